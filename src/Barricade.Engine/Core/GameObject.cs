@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// A node of the scene tree: a name, a tag, an active flag, a parent, children, a local position
+/// and scale in canvas units (origin at the parent, y up), and components.
+/// </summary>
+public sealed class GameObject
+{
+    private readonly List<GameObject> children = new();
+    private readonly List<Component> components = new();
+    private bool activeSelf = true;
+    private Vector3 localScale = Vector3.One;
+
+    public GameObject(GameHost host, string name, GameObject? parent = null)
+    {
+        Host = host;
+        Name = name;
+        if (parent != null) SetParent(parent);
+        else host.Objects.AddRoot(this);
+    }
+
+    /// <summary>Makes a child of <paramref name="parent"/>.</summary>
+    public GameObject(string name, GameObject parent) : this(parent.Host, name, parent) { }
+
+    public GameHost Host { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public GameObject? Parent { get; private set; }
+    public IReadOnlyList<GameObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+
+    /// <summary>Layer number for drawing groups (the interface layer is 5); informational only.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Kept alive across scene loads.</summary>
+    public bool SurvivesSceneLoad { get; set; }
+    public bool IsDestroyed { get; private set; }
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy) && !IsDestroyed;
+
+    /// <summary>Order stamp given when attached, so sorting by tree order is stable.</summary>
+    internal int TreeIndex { get; set; }
+
+    public Vector3 WorldPosition
+    {
+        get
+        {
+            if (Parent == null) return LocalPosition;
+            var ps = Parent.WorldScale;
+            return Parent.WorldPosition + new Vector3(LocalPosition.X * ps.X, LocalPosition.Y * ps.Y, LocalPosition.Z);
+        }
+    }
+
+    public Vector3 WorldScale => Parent == null ? localScale : Parent.WorldScale * localScale;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || IsDestroyed) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
+    }
+
+    public void SetParent(GameObject? parent)
+    {
+        if (parent == Parent) return;
+        bool wasActive = ActiveInHierarchy;
+        if (Parent != null) Parent.children.Remove(this);
+        else Host.Objects.RemoveRoot(this);
+        Parent = parent;
+        if (parent != null) parent.children.Add(this);
+        else Host.Objects.AddRoot(this);
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        component.Attach(this);
+        components.Add(component);
+        Host.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public T GetRequired<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"{Name} has no {typeof(T).Name}");
+
+    /// <summary>First component of type T on this object or below, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false, List<T>? into = null) where T : class
+    {
+        into ??= new List<T>();
+        if (!includeInactive && !ActiveInHierarchy) return into;
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+        foreach (var child in children) child.GetComponentsInChildren(includeInactive, into);
+        return into;
+    }
+
+    /// <summary>Finds a direct child by name, or a descendant by a path such as "#Content/#Close".</summary>
+    public GameObject? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            GameObject? next = null;
+            foreach (var child in current.children)
+                if (child.Name == part) { next = child; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Finds a descendant of any depth by name, depth first.</summary>
+    public GameObject? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.Name == name) return child;
+            var found = child.FindDeep(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void Destroy() => Host.Lifecycle.Destroy(this);
+
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        if (Parent != null) Parent.children.Remove(this);
+        else Host.Objects.RemoveRoot(this);
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,25 @@
+namespace Barricade.Engine;
+
+/// <summary>The game clock. The host advances it once per frame with the real time that passed.</summary>
+public sealed class GameTime
+{
+    internal GameTime() { }
+
+    /// <summary>Scaled seconds of this frame: real seconds times <see cref="TimeScale"/>.</summary>
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>Scaled seconds since start.</summary>
+    public float Time { get; private set; }
+    public float RealtimeSinceStartup { get; private set; }
+    public int FrameCount { get; private set; }
+
+    internal void Advance(float realDelta)
+    {
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * TimeScale;
+        Time += DeltaTime;
+        RealtimeSinceStartup += realDelta;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+public enum DrawKind { Quad, Text }
+
+/// <summary>
+/// One thing to draw, in canvas units (origin at the centre, y up). A quad is a region of a sprite
+/// sheet stretched to Size around Center and turned by Rotation degrees counter-clockwise; a text
+/// is one run of one colour starting at Position (its left edge, vertical centre of its line).
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public SpriteSheet? Sheet;
+    public RectI Source;
+    public Vector2 Center;
+    public Vector2 Size;
+    public float Rotation;
+    public Color Color;
+
+    public string? Text;
+    public float FontSize;
+    /// <summary>Colour of a one-unit outline drawn under a text; fully clear for none.</summary>
+    public Color Outline;
+
+    // Sorting: sorting order, panel depth, widget depth, farther z first, then tree order.
+    public int SortingOrder;
+    public int PanelDepth;
+    public int Depth;
+    public float Z;
+    public int Order;
+}
+
+public readonly record struct RectI(int X, int Y, int Width, int Height);

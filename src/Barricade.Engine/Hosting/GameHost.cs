@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Owns everything of one running game and runs one frame: input, start moments, updates,
+/// routines, tweens, the scene switch, then the draw list. Hosts (desktop, headless) feed it
+/// real time and input and read the draw list.
+/// </summary>
+public class GameHost
+{
+    private readonly List<Component> updating = new();
+
+    public GameHost(IKeyValueStore store, IAudioBackend? audio = null, int? seed = null)
+    {
+        Store = store;
+        Time = new GameTime();
+        Audio = audio ?? new NullAudioBackend(() => Time.RealtimeSinceStartup);
+        Objects = new ObjectRegistry();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenManager(Time);
+        Scenes = new SceneManager(this);
+        Random = new RandomSource(seed);
+        Draw = new DrawList();
+        Pointer = new PointerDispatcher(this);
+    }
+
+    public GameTime Time { get; }
+    public ObjectRegistry Objects { get; }
+    public Lifecycle Lifecycle { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public SceneManager Scenes { get; }
+    public Input Input { get; } = new();
+    public Log Log { get; } = new();
+    public RandomSource Random { get; }
+    public SystemInfo System { get; } = new();
+    public Device Device { get; } = new();
+    public Resources Resources { get; } = new();
+    public IKeyValueStore Store { get; }
+    public IAudioBackend Audio { get; }
+    public DrawList Draw { get; }
+    public PointerDispatcher Pointer { get; }
+
+    /// <summary>Measures text for layout; the desktop host puts its font metrics here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
+
+    /// <summary>Where things live that the game keeps beside the store (service files, logs).</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>Process-wide values of the game (its singletons' class-wide state) keyed by type.</summary>
+    public Dictionary<Type, object> Statics { get; } = new();
+
+    public static readonly Vector2 CanvasSize = new(1920, 1080);
+
+    /// <summary>Canvas units in one scene unit: speeds and forces given per scene unit are multiplied by it.</summary>
+    public const float CanvasUnitsPerSceneUnit = 540f;
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Step(float realDelta)
+    {
+        Scenes.ApplyPending();
+        Time.Advance(realDelta);
+        Input.BeginFrame();
+        Lifecycle.RunStarts();
+        Pointer.Dispatch(Input.PointerEvents);
+        Lifecycle.RunStarts();
+        RunUpdates();
+        Routines.Step();
+        Tweens.Step();
+        Audio.Update();
+        Draw.Build(Objects);
+    }
+
+    private void RunUpdates()
+    {
+        updating.Clear();
+        var roots = Objects.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (int i = 0; i < updating.Count; i++)
+        {
+            var c = updating[i];
+            if (c.IsStarted && c.IsActive) c.OnUpdate();
+        }
+        updating.Clear();
+    }
+
+    private void Collect(GameObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++) updating.Add(list[i]);
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Head-up texts that pop above their object: each added text holds for its stay time, then
+/// rises and fades. Entries are reused, so adding texts in play allocates nothing once warm.
+/// </summary>
+public sealed class FloatingText : Renderer
+{
+    private readonly List<Entry> entries = new();
+
+    public float FontSize { get; set; } = 40f;
+    public Color Outline { get; set; } = new(0, 0, 0, 0.8f);
+    /// <summary>How far a text rises while it fades, in canvas units.</summary>
+    public float Rise { get; set; } = 90f;
+    public float FadeTime { get; set; } = 0.7f;
+    /// <summary>Vertical room between texts on screen at once.</summary>
+    public float Spacing { get; set; } = 36f;
+
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in entries) if (e.Alive) n++;
+            return n;
+        }
+    }
+
+    public void Add(string text, Color color, float stayDuration)
+    {
+        // Push the older texts up so a new one never covers them.
+        foreach (var e in entries)
+            if (e.Alive) e.Offset += Spacing;
+        var entry = entries.Find(e => !e.Alive);
+        if (entry == null)
+        {
+            entry = new Entry();
+            entries.Add(entry);
+        }
+        entry.Alive = true;
+        entry.Text = text;
+        entry.Color = color;
+        entry.Stay = stayDuration;
+        entry.Age = 0f;
+        entry.Offset = 0f;
+    }
+
+    /// <summary>The texts showing now, newest last (for tests).</summary>
+    public IEnumerable<string> Texts
+    {
+        get
+        {
+            foreach (var e in entries) if (e.Alive) yield return e.Text;
+        }
+    }
+
+    protected internal override void OnUpdate()
+    {
+        float dt = Time.DeltaTime;
+        foreach (var e in entries)
+        {
+            if (!e.Alive) continue;
+            e.Age += dt;
+            if (e.Age > e.Stay + FadeTime) e.Alive = false;
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        foreach (var e in entries) e.Alive = false;
+    }
+
+    protected internal override void Emit(DrawList list, in RenderContext ctx)
+    {
+        var pos = GameObject.WorldPosition;
+        float scale = GameObject.WorldScale.Y;
+        foreach (var e in entries)
+        {
+            if (!e.Alive) continue;
+            float fade = e.Age <= e.Stay ? 0f : Math.Clamp((e.Age - e.Stay) / FadeTime, 0f, 1f);
+            float alpha = (1f - fade) * ctx.Alpha * Color.A;
+            if (alpha <= 0f) continue;
+            float size = FontSize * scale;
+            // A quick pop at birth, then the rise.
+            float pop = e.Age < 0.1f ? 1f + (0.1f - e.Age) * 4f : 1f;
+            float width = Host.TextMeasurer.Measure(e.Text, size * pop);
+            var at = new Vector2(pos.X - width / 2, pos.Y + (e.Offset + fade * Rise) * scale);
+            list.AddText(e.Text, at, size * pop, e.Color.MultiplyAlpha(alpha), Outline.MultiplyAlpha(alpha), ctx, Depth, pos.Z);
+        }
+    }
+
+    private sealed class Entry
+    {
+        public bool Alive;
+        public string Text = "";
+        public Color Color;
+        public float Stay;
+        public float Age;
+        public float Offset;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Turns pointer presses and releases into notifications on the collider hit: the highest panel
+/// depth wins, then the highest widget depth, then the later one in tree order.
+/// </summary>
+public sealed class PointerDispatcher
+{
+    private readonly GameHost host;
+    private readonly List<(Collider collider, int panelDepth, int sortingOrder, int depth, int order)> candidates = new();
+    private readonly List<IClickHandler> clickHandlers = new();
+    private readonly List<IPressHandler> pressHandlers = new();
+    private int walkOrder;
+
+    internal PointerDispatcher(GameHost host) => this.host = host;
+
+    /// <summary>The object pressed and not yet released.</summary>
+    public GameObject? Pressed { get; private set; }
+
+    internal void Dispatch(IReadOnlyList<(Vector2 point, bool down)> events)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (point, down) = events[i];
+            var hit = HitTest(point);
+            if (down)
+            {
+                Pressed = hit;
+                if (hit != null) NotifyPress(hit, true);
+                continue;
+            }
+            var pressed = Pressed;
+            Pressed = null;
+            if (pressed != null && !pressed.IsDestroyed) NotifyPress(pressed, false);
+            if (hit != null && hit == pressed && hit.ActiveInHierarchy) NotifyClick(hit);
+        }
+    }
+
+    /// <summary>The object whose collider takes a tap at that canvas point, or null.</summary>
+    public GameObject? HitTest(Vector2 point)
+    {
+        candidates.Clear();
+        walkOrder = 0;
+        var roots = host.Objects.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], null, point);
+        GameObject? best = null;
+        (int so, int pd, int d, int o) bestKey = default;
+        foreach (var (collider, panelDepth, sortingOrder, depth, order) in candidates)
+        {
+            var key = (sortingOrder, panelDepth, depth, order);
+            if (best == null || key.CompareTo(bestKey) > 0)
+            {
+                best = collider.GameObject;
+                bestKey = key;
+            }
+        }
+        candidates.Clear();
+        return best;
+    }
+
+    private void Collect(GameObject obj, Panel? panel, Vector2 point)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        walkOrder++;
+        var own = obj.GetComponent<Panel>();
+        if (own != null) panel = own;
+        var collider = obj.GetComponent<Collider>();
+        if (collider != null && collider.Contains(point))
+        {
+            int depth = obj.GetComponent<Widget>()?.Depth ?? 0;
+            candidates.Add((collider, panel?.Depth ?? 0, panel?.SortingOrder ?? 0, depth, walkOrder));
+        }
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i], panel, point);
+    }
+
+    private void NotifyPress(GameObject obj, bool pressed)
+    {
+        pressHandlers.Clear();
+        foreach (var c in obj.Components)
+            if (c is IPressHandler h && !c.IsDestroyed) pressHandlers.Add(h);
+        foreach (var h in pressHandlers) h.OnPress(pressed);
+        pressHandlers.Clear();
+    }
+
+    private void NotifyClick(GameObject obj)
+    {
+        clickHandlers.Clear();
+        foreach (var c in obj.Components)
+            if (c is IClickHandler h && !c.IsDestroyed) clickHandlers.Add(h);
+        foreach (var h in clickHandlers) h.OnClick();
+        clickHandlers.Clear();
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+/// <summary>A renderer with a size in canvas units, centred on its object.</summary>
+public abstract class Widget : Renderer
+{
+    public float Width { get; set; } = 100;
+    public float Height { get; set; } = 100;
+    public Vector2 Size { get => new(Width, Height); set { Width = value.X; Height = value.Y; } }
+
+    protected Vector2 WorldCenter => new(GameObject.WorldPosition.X, GameObject.WorldPosition.Y);
+    protected Vector2 WorldSize
+    {
+        get
+        {
+            var s = GameObject.WorldScale;
+            return new Vector2(Width * s.X, Height * s.Y);
+        }
+    }
+}
