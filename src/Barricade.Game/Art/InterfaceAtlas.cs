@@ -1,0 +1,16 @@
+using Barricade.Engine;
+
+namespace Barricade.Game.Art;
+
+/// <summary>The interface sprite set "Sprites/UI": one sheet, so the interface draws from one texture.</summary>
+public static class InterfaceAtlas
+{
+    public const string Path = "Sprites/UI";
+
+    public static SpriteSheet Build()
+    {
+        var sheet = new SpriteSheetBuilder("UI");
+        CommonSprites.AddTo(sheet);
+        return sheet.Build();
+    }
+}

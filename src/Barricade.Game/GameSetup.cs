@@ -1,0 +1,17 @@
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Scenes;
+
+namespace Barricade.Game;
+
+/// <summary>Puts the game on a host: its resources by path, its scenes in order, and the first scene.</summary>
+public static class GameSetup
+{
+    public static void Install(GameHost host, GameOptions options)
+    {
+        host.System.IsDevelopmentBuild |= options.Development;
+        host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
+        SceneList.Register(host);
+        host.Scenes.LoadScene(0);
+    }
+}
