@@ -24,6 +24,7 @@ public class GameHost
         Random = new RandomSource(seed);
         Draw = new DrawList();
         Pointer = new PointerDispatcher(this);
+        Current = this;
     }
 
     public GameTime Time { get; }
@@ -49,8 +50,24 @@ public class GameHost
     /// <summary>Where things live that the game keeps beside the store (service files, logs).</summary>
     public string DataFolder { get; set; } = "";
 
-    /// <summary>Process-wide values of the game (its singletons' class-wide state) keyed by type.</summary>
-    public Dictionary<Type, object> Statics { get; } = new();
+    private readonly Dictionary<Type, object> shared = new();
+
+    /// <summary>
+    /// The host that runs now: the newest one made. The game's singletons and class-wide values
+    /// live in it (see <see cref="Shared{T}"/>), so a new host starts them afresh.
+    /// </summary>
+    public static GameHost Current { get; private set; } = null!;
+
+    /// <summary>One instance of T per host: where class-wide game values live.</summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (!shared.TryGetValue(typeof(T), out var value))
+        {
+            value = new T();
+            shared[typeof(T)] = value;
+        }
+        return (T)value;
+    }
 
     public static readonly Vector2 CanvasSize = new(1920, 1080);
 
