@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Scenes;
 
 namespace Barricade.Game;
@@ -11,6 +12,7 @@ public static class GameSetup
     {
         host.System.IsDevelopmentBuild |= options.Development;
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
+        host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

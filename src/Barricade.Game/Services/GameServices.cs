@@ -1,0 +1,34 @@
+using Barricade.Engine;
+
+namespace Barricade.Game.Services;
+
+/// <summary>
+/// Where the game finds its outside services, one set per host. Each property starts as the local
+/// desktop version and may be replaced (a test puts a recording double here before the game runs).
+/// Further services (ads, store, game platform) belong here as settable properties too.
+/// </summary>
+public sealed class GameServices
+{
+    private GameHost? host;
+    private IAnalytics? analytics;
+
+    /// <summary>The services of the running host.</summary>
+    public static GameServices Current => Of(GameHost.Current);
+
+    public static GameServices Of(GameHost host)
+    {
+        var services = host.Shared<GameServices>();
+        services.host ??= host;
+        return services;
+    }
+
+    /// <summary>The app analytics service (user id and events); by default a JSON-lines file in the data folder.</summary>
+    public IAnalytics Analytics
+    {
+        get => analytics ??= new FileAnalytics(host ?? GameHost.Current);
+        set => analytics = value;
+    }
+
+    /// <summary>The engine's own analytics, which only takes the user id; the desktop has none.</summary>
+    public IAnalytics? EngineAnalytics { get; set; }
+}
