@@ -1,0 +1,198 @@
+using Barricade.Engine;
+using Barricade.Game.Rules;
+
+namespace Barricade.Tests.Rules;
+
+public class ProgressRecordTests
+{
+    [Fact]
+    public void An_empty_store_loads_as_a_new_player_and_sets_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        var record = new RulesFixture(store).Record;
+        Assert.Equal(("1", 0, 0, 50000, 100, 0, 1), (record.stage, record.level, record.levelReward, record.gold, record.cash, record.purchasedCash, record.survivor));
+        Assert.All(record.charMinDamageLevel, l => Assert.Equal(0, l));
+        Assert.All(record.charMaxDamageLevel, l => Assert.Equal(0, l));
+        Assert.All(record.charAttackSpeedLevel, l => Assert.Equal(0, l));
+        Assert.All(record.researchLevel, l => Assert.Equal(0, l));
+        Assert.Equal((GameState.kReady, 1.0f, 0f, (string?)null), (record.state, record.zombieSpeedScale, record.zombieDestination, record.userId));
+        Assert.Equal(6, record.skillCooltime.Length);
+        Assert.Empty(store.Values);
+    }
+
+    [Fact]
+    public void Level_up_stops_at_one_hundred_and_the_stage_number_at_one_hundred()
+    {
+        var f = new RulesFixture();
+        var record = f.Record;
+        record.SetLevel(98);
+        Assert.Equal("99", record.stage);
+        record.LevelUp();
+        Assert.Equal((99, "100"), (record.level, record.stage));
+        record.LevelUp();
+        Assert.Equal((100, "100"), (record.level, record.stage));
+        record.LevelUp();
+        Assert.Equal(100, record.level);
+        Assert.Equal(100, f.Store.GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(5, 3)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    [InlineData(100, 100)]
+    [InlineData(150, 150)]
+    public void Level_down_costs_two_levels_except_at_the_ends(int from, int to)
+    {
+        var record = new RulesFixture().Record;
+        record.SetLevel(from);
+        record.LevelDown();
+        Assert.Equal(to, record.level);
+    }
+
+    [Fact]
+    public void A_level_beyond_the_table_stays_as_it_is()
+    {
+        var record = new RulesFixture().Record;
+        record.SetLevel(150);
+        Assert.Equal("100", record.stage);
+        record.LevelUp();
+        record.LevelDown();
+        Assert.Equal(150, record.level);
+    }
+
+    [Fact]
+    public void Survivors_only_ever_join()
+    {
+        var f = new RulesFixture();
+        f.Record.SetSurvivor(3);
+        f.Record.SetSurvivor(1);
+        Assert.Equal(3, f.Record.survivor);
+        f.Record.SetSurvivor(4);
+        Assert.Equal(4, f.Record.survivor);
+        Assert.Equal(4, f.Store.GetInt("survivor"));
+    }
+
+    [Fact]
+    public void Currency_operations_set_their_keys_and_only_a_store_purchase_saves()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("cash", 10);
+        store.SetInt("purchased_cash", 800);
+        var record = new RulesFixture(store).Record;
+        record.AddGold(-50001);
+        record.AddCash(5);
+        record.SetLevelReward();
+        Assert.Equal((-1, 15, 1), (store.GetInt("gold"), store.GetInt("cash"), store.GetInt("level_reward")));
+        Assert.Equal(0, store.SaveCount);
+
+        record.AddCash(-5);
+        record.PurchaseCash(500);
+        Assert.Equal((510, 1300), (record.cash, record.purchasedCash));
+        Assert.Equal((510, 1300), (store.GetInt("cash"), store.GetInt("purchased_cash")));
+        Assert.Equal(1, store.SaveCount);
+    }
+
+    [Theory]
+    [InlineData(0, 1, 300)]
+    [InlineData(1, 1, 336)]
+    [InlineData(9, 1, 2244)]
+    [InlineData(9, 10, 22440)]
+    public void Cash_to_gold(int level, int cash, int gold)
+    {
+        var record = new RulesFixture().Record;
+        record.SetLevel(level);
+        int before = record.gold;
+        Assert.Equal(gold, record.CashToGold(cash));
+        Assert.Equal(before, record.gold);
+    }
+
+    [Fact]
+    public void Init_resets_only_the_battle_state()
+    {
+        var record = new RulesFixture().Record;
+        record.state = GameState.kPlaying;
+        record.zombieSpeedScale = GameConstants.kSpeedX2Scale;
+        record.Init();
+        Assert.Equal((GameState.kReady, 2f), (record.state, record.zombieSpeedScale));
+    }
+
+    [Fact]
+    public void Saved_progress_survives_into_a_new_run_reading_the_same_file()
+    {
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        var first = new RulesFixture(new FileKeyValueStore(folder)).Record;
+        first.LevelUp();
+        first.LevelUp();
+        first.AddGold(-1750);
+        first.AddCash(-12);
+        first.SetSurvivor(3);
+        first.UpgradeMaxDamageLevel(2);
+        first.UpgradeMinDamageLevel(5);
+        first.UpgradeAttackSpeedLevel(3);
+        first.Research(1);
+        first.SetLevelReward();
+        first.PurchaseCash(100);
+        first.Save();
+
+        var second = new RulesFixture(new FileKeyValueStore(folder)).Record;
+        Assert.NotSame(first, second);
+        Assert.Equal((2, "3", 1, 48250, 188, 100, 3),
+            (second.level, second.stage, second.levelReward, second.gold, second.cash, second.purchasedCash, second.survivor));
+        Assert.Equal((1, 1, 1, 1), (second.charMaxDamageLevel[2], second.charMinDamageLevel[5], second.charAttackSpeedLevel[3], second.researchLevel[1]));
+        Assert.Equal(20, second.increaseSkillDamage);
+    }
+
+    [Fact]
+    public void Progress_set_but_not_saved_is_not_in_the_file()
+    {
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        var first = new RulesFixture(new FileKeyValueStore(folder)).Record;
+        first.AddGold(1000);
+        first.Save();
+        first.AddGold(1000);
+        var second = new RulesFixture(new FileKeyValueStore(folder)).Record;
+        Assert.Equal(51000, second.gold);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(9, 6)]
+    [InlineData(-4, 1)]
+    [InlineData(int.MinValue, 1)]
+    [InlineData(6, 6)]
+    [InlineData(3, 3)]
+    public void A_hand_edited_survivor_count_is_kept_but_bounded_wherever_it_reaches_the_table(int stored, int count)
+    {
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FileKeyValueStore.DefaultFileName),
+            "{ \"level\": 150, \"survivor\": " + stored + ", \"gold\": -20, \"char_min_damage_level9\": 4 }\n");
+        var f = new RulesFixture(new FileKeyValueStore(folder));
+        var record = f.Record;
+        Assert.Equal((150, stored, -20), (record.level, record.survivor, record.gold));
+        Assert.Equal(count, record.survivorCount);
+
+        // Everything that takes a survivor id copes with the stored count used as one.
+        var squad = new List<CharInfo>();
+        for (int i = 0; i < record.survivorCount; i++) squad.Add(new CharInfo(i));
+        Assert.Equal(count, squad.Count);
+        int next = record.survivor;
+        record.EarlyAccessCost(next);
+        record.UpgradeMinDamageCost(next);
+        record.UpgradeMaxDamageCost(next);
+        record.UpgradeAttackSpeedCost(next);
+        record.UpgradeMinDamageLevel(next);
+        record.UpgradeMaxDamageLevel(next);
+        record.UpgradeAttackSpeedLevel(next);
+        record.Research(next);
+        var info = new CharInfo(next);
+        Assert.InRange(info.id, 0, CharacterData.Count - 1);
+        record.SetSurvivor(next + 1);
+        Assert.InRange(record.survivorCount, 1, CharacterData.Count);
+    }
+}
