@@ -34,10 +34,9 @@ public class Singleton<T> : Component where T : Component, new()
         {
             var host = GameHost.Current;
             var slot = host.Shared<Slot>();
-            string typeName = typeof(T).Name;
             if (slot.applicationIsQuitting)
             {
-                host.Log.Warning("[Singleton] Instance '" + typeName + "' already destroyed on application quit. Won't create again - returning null.");
+                host.Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null!;
             }
             lock (slot.gate)
@@ -53,6 +52,7 @@ public class Singleton<T> : Component where T : Component, new()
                     }
                     if (slot.instance == null)
                     {
+                        string typeName = typeof(T).Name;
                         var singleton = new GameObject(host, "(singleton) " + typeName);
                         singleton.SurvivesSceneLoad = true;
                         slot.instance = singleton.AddComponent<T>();
@@ -69,5 +69,6 @@ public class Singleton<T> : Component where T : Component, new()
         }
     }
 
+    /// <summary>A T that overrides this calls it too, or a destroyed instance would be made again.</summary>
     protected override void OnDestroyed() => applicationIsQuitting = true;
 }
