@@ -13,6 +13,7 @@ public static class GameSetup
         host.System.IsDevelopmentBuild |= options.Development;
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
+        BattleArt.Register(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

@@ -11,6 +11,7 @@ public static class InterfaceAtlas
     {
         var sheet = new SpriteSheetBuilder("UI");
         CommonSprites.AddTo(sheet);
+        BattleSprites.AddTo(sheet);
         return sheet.Build();
     }
 }
