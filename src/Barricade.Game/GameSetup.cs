@@ -14,7 +14,9 @@ public static class GameSetup
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
         BattleArt.Register(host);
+        DemoArt.Register(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
+        if (host.System.IsDevelopmentBuild && options.StartScene != null) host.Scenes.LoadScene(options.StartScene);
     }
 }

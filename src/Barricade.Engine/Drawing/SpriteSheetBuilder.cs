@@ -50,9 +50,28 @@ public sealed class SpriteSheetBuilder
             var (gx, gy) = places[i * 2 + 1];
             pixels.Blit(img, px, py);
             pixels.Blit(img.ToGray(), gx, gy);
+            Extrude(pixels, px, py, img.Width, img.Height);
+            Extrude(pixels, gx, gy, img.Width, img.Height);
             sheet.Add(new Sprite(sheet, spriteName, new RectI(px, py, img.Width, img.Height),
                 new RectI(gx, gy, img.Width, img.Height), border));
         }
         return sheet;
+    }
+
+    // Repeats a picture's edge into the padding around it: a stretched sprite is filtered against
+    // its own edge colour instead of fading into the clear gap (backdrops and gradients need this).
+    private static void Extrude(Image pixels, int x, int y, int w, int h)
+    {
+        for (int j = 0; j < h; j++)
+        {
+            pixels.SetPixel(x - 1, y + j, pixels.GetPixel(x, y + j));
+            pixels.SetPixel(x + w, y + j, pixels.GetPixel(x + w - 1, y + j));
+        }
+        for (int i = -1; i <= w; i++)
+        {
+            int sx = Math.Clamp(x + i, x, x + w - 1);
+            if (y > 0) pixels.SetPixel(x + i, y - 1, pixels.GetPixel(sx, y));
+            if (y + h < pixels.Height) pixels.SetPixel(x + i, y + h, pixels.GetPixel(sx, y + h - 1));
+        }
     }
 }

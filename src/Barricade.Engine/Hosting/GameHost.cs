@@ -47,6 +47,9 @@ public class GameHost
     /// <summary>Measures text for layout; the desktop host puts its font metrics here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
+    /// <summary>Characters the game's texts use; the game fills it at start-up so fonts load them.</summary>
+    public GlyphSet Glyphs { get; } = new();
+
     /// <summary>Where things live that the game keeps beside the store (service files, logs).</summary>
     public string DataFolder { get; set; } = "";
 

@@ -7,5 +7,6 @@ public static class SceneList
 {
     public static void Register(GameHost host)
     {
+        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

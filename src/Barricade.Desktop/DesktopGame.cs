@@ -1,0 +1,139 @@
+using Barricade.Engine;
+using Barricade.Game;
+using Raylib_cs;
+
+namespace Barricade.Desktop;
+
+/// <summary>The game in a window: opens it, puts the game on a host, and runs frames until it closes.</summary>
+public sealed class DesktopGame : IDisposable
+{
+    private const int WindowWidth = 1280;
+    private const int WindowHeight = 720;
+    private const int FramesPerSecond = 60;
+    // A stall (a dragged window, a slow disk) must not turn into one giant step of the game.
+    private const float LongestStep = 0.25f;
+
+    private readonly DesktopOptions options;
+    private readonly DesktopInput input = new();
+    private readonly List<string> earlyWarnings = new();
+    private RaylibAudioBackend? audio;
+    private FontAtlas? font;
+    private RaylibRenderer? renderer;
+    private bool windowOpen;
+
+    public DesktopGame(DesktopOptions options) => this.options = options;
+
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(WindowWidth, WindowHeight, "Barricade");
+        windowOpen = true;
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape is the game's back key, not a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+
+        var host = CreateHost();
+        LoadFont(host);
+        renderer = new RaylibRenderer(font);
+        GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene });
+        // The game has told its texts by now: rasterise them all before the first frame.
+        font?.Sync();
+
+        int frame = 0;
+        bool fixedRun = options.Frames > 0;
+        while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested)
+        {
+            var view = CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(host, view);
+            // A fixed run steps exactly like the tests' host, so its last frame is the same picture each time.
+            float dt = fixedRun ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestStep);
+            host.Step(dt);
+            frame++;
+            bool last = fixedRun && frame >= options.Frames;
+            if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer))
+            {
+                host.Log.Error("could not write the screenshot " + options.Screenshot);
+                host.Store.Save();
+                return 1;
+            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Draw(host.Draw.Commands, view);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        // Leaving is like an app being closed on a phone: what was played is kept.
+        host.Store.Save();
+        return 0;
+    }
+
+    private GameHost CreateHost()
+    {
+        string folder = options.DataDir ?? FileKeyValueStore.DefaultFolder("barricade");
+        var store = new FileKeyValueStore(folder, earlyWarnings.Add);
+        audio = OpenAudio();
+        var host = new GameHost(store, audio);
+        host.Log.Sink = (level, text) => Console.Error.WriteLine(level switch
+        {
+            LogLevel.Warning => "warning: ",
+            LogLevel.Error => "error: ",
+            _ => "",
+        } + text);
+        foreach (var w in earlyWarnings) host.Log.Warning(w);
+        if (audio == null) host.Log.Warning("No sound device could be opened; the game runs without sound.");
+        host.DataFolder = folder;
+        host.System.Language = options.Language ?? DesktopOptions.SystemLanguageFrom(Environment.GetEnvironmentVariable);
+#if DEBUG
+        host.System.IsDevelopmentBuild = true;
+#endif
+        host.System.IsDevelopmentBuild |= options.Development;
+        return host;
+    }
+
+    private static RaylibAudioBackend? OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        return null;
+    }
+
+    private void LoadFont(GameHost host)
+    {
+        // One font draws every text: the Korean one covers ASCII too, so Latin and Hangul runs
+        // share the texture and a frame binds the font only between layers.
+        string? korean = FontFinder.FindKorean();
+        string? path = korean ?? FontFinder.FindLatin();
+        if (korean == null)
+            host.Log.Warning("No font with Korean letters was found; Korean texts cannot be shown. Install the package fonts-nanum.");
+        if (path == null)
+        {
+            host.Log.Warning("No font was found through fontconfig; texts use Raylib's built-in font.");
+            return;
+        }
+        try
+        {
+            font = new FontAtlas(path, host.Glyphs);
+            host.TextMeasurer = font;
+        }
+        catch (IOException e)
+        {
+            host.Log.Warning("The font " + path + " could not be read (" + e.Message + "); texts use Raylib's built-in font.");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        renderer?.Dispose();
+        font?.Dispose();
+        if (audio != null)
+        {
+            audio.Dispose();
+            Raylib.CloseAudioDevice();
+        }
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,43 @@
+using Barricade.Engine;
+using Raylib_cs;
+
+namespace Barricade.Desktop;
+
+/// <summary>Turns the window's mouse and keyboard into the game's pointer and key events.</summary>
+public sealed class DesktopInput
+{
+    // Escape and Backspace are both the back key, like a phone's back button.
+    private static readonly (KeyboardKey raylib, Key game)[] Keys = BuildKeys();
+
+    private static (KeyboardKey, Key)[] BuildKeys()
+    {
+        var keys = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Back),
+            (KeyboardKey.Backspace, Key.Back),
+            (KeyboardKey.Enter, Key.Enter),
+            (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Space, Key.Space),
+        };
+        for (int i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
+        return keys.ToArray();
+    }
+
+    /// <summary>Feeds this frame's events to the host; the window's own keys (F11) are handled here.</summary>
+    public void Feed(GameHost host, in CanvasView view)
+    {
+        var point = view.ToCanvas(Raylib.GetMousePosition());
+        host.Input.MovePointer(point);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) host.Input.PointerDown(point);
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) host.Input.PointerUp(point);
+        foreach (var (raylib, game) in Keys)
+            if (Raylib.IsKeyReleased(raylib)) host.Input.ReleaseKey(game);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless fullscreen keeps the desktop's mode: no flicker and no lost window on X11.
+        Raylib.ToggleBorderlessWindowed();
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Barricade.Engine;
+
+namespace Barricade.Desktop;
+
+/// <summary>The command line of the desktop game.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        "usage: Barricade.Desktop [--data-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--frames N] [--screenshot FILE]";
+
+    public string? DataDir { get; private set; }
+    public SystemLanguage? Language { get; private set; }
+    public bool Development { get; private set; }
+    public string? Scene { get; private set; }
+    /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
+    public int Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--dev": o.Development = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--data-dir":
+                    o.DataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--scene":
+                    o.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--screenshot":
+                    o.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--lang":
+                    switch (Value())
+                    {
+                        case "en": o.Language = SystemLanguage.English; break;
+                        case "ko": o.Language = SystemLanguage.Korean; break;
+                        default: error = "--lang takes en or ko"; return null;
+                    }
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    {
+                        error = "--frames needs a positive number";
+                        return null;
+                    }
+                    o.Frames = n;
+                    break;
+                default:
+                    error = "unknown option " + a;
+                    return null;
+            }
+        }
+        // A screenshot is taken on the last frame of a fixed run; one second of frames unless told.
+        if (o.Screenshot != null && o.Frames == 0) o.Frames = 60;
+        return o;
+    }
+
+    /// <summary>
+    /// The language the system asks for: the first of LC_ALL, LC_MESSAGES and LANG that is set,
+    /// not empty and not the plain C/POSIX locale.
+    /// </summary>
+    public static SystemLanguage SystemLanguageFrom(Func<string, string?> env)
+    {
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            string? v = env(name);
+            if (string.IsNullOrWhiteSpace(v)) continue;
+            string code = v.Split('.', '@')[0];
+            if (code is "C" or "POSIX") continue;
+            return SystemInfo.FromCode(code);
+        }
+        return SystemLanguage.English;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Text;
+using Barricade.Engine;
+using Raylib_cs;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// The game's one font texture. Glyphs are rasterised from a font file for exactly the codepoints
+/// the game uses, each beside an outlined copy, so a text with an outline costs two quads a glyph
+/// and every text of a frame draws from this single texture. New codepoints are rasterised when
+/// first met and the texture is rebuilt before the next draw.
+/// </summary>
+public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
+{
+    /// <summary>Pixel height of a line in the atlas; texts are scaled from it.</summary>
+    public const int BaseSize = 64;
+    /// <summary>Outline thickness in atlas pixels: about a sixteenth of the font size.</summary>
+    public const int OutlineRadius = 4;
+    // Room around each picture so filtering and the smaller mipmap levels do not bleed across.
+    private const int Padding = 4;
+
+    private readonly byte[] fontFile;
+    private readonly Dictionary<int, GlyphBitmap> glyphs = new();
+    private readonly GlyphSet wanted;
+    private readonly List<int> missing = new();
+    private int syncedVersion = -1;
+    private bool dirty = true;
+    private Texture2D texture;
+
+    public FontAtlas(string path, GlyphSet wanted)
+    {
+        Path = path;
+        fontFile = File.ReadAllBytes(path);
+        this.wanted = wanted;
+        Sync();
+    }
+
+    public string Path { get; }
+    public Texture2D Texture => texture;
+    public int GlyphCount => glyphs.Count;
+    /// <summary>How many times the texture was built: one at start-up when the game fed all its texts.</summary>
+    public int Builds { get; private set; }
+
+    /// <summary>Rasterises what the glyph set gained since the last look.</summary>
+    public void Sync()
+    {
+        if (wanted.Version == syncedVersion) return;
+        syncedVersion = wanted.Version;
+        missing.Clear();
+        foreach (int cp in wanted.ToArray())
+            if (!glyphs.ContainsKey(cp)) missing.Add(cp);
+        Rasterise(missing);
+    }
+
+    /// <summary>Makes sure every character of a text has a glyph (adding it to the glyph set too).</summary>
+    public void Ensure(ReadOnlySpan<char> text)
+    {
+        wanted.Add(text);
+        Sync();
+    }
+
+    public GlyphBitmap? Get(int codepoint) => glyphs.TryGetValue(codepoint, out var g) ? g : null;
+
+    public float Measure(ReadOnlySpan<char> text, float fontSize)
+    {
+        Ensure(text);
+        int advance = 0;
+        int i = 0;
+        while (i < text.Length)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (glyphs.TryGetValue(cp, out var g)) advance += g.Advance;
+        }
+        return advance * fontSize / BaseSize;
+    }
+
+    /// <summary>The codepoint at <paramref name="i"/>, moving past it (a broken surrogate reads as U+FFFD).</summary>
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char c = text[i];
+        if (c < 0xD800 || c > 0xDFFF) { i++; return c; }
+        Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+        i += Math.Max(1, used);
+        return rune.Value;
+    }
+
+    /// <summary>Rebuilds the texture when glyphs were added; call before drawing.</summary>
+    public void Upload()
+    {
+        if (!dirty) return;
+        dirty = false;
+        var list = new List<GlyphBitmap>(glyphs.Values);
+        list.Sort((a, b) => b.OutlineHeight.CompareTo(a.OutlineHeight));
+        int width = AtlasWidth(list);
+        int x = Padding, y = Padding, shelf = 0;
+        foreach (var g in list)
+        {
+            if (g.Width == 0) continue;
+            int w = g.Width + g.OutlineWidth + 4 * Padding;
+            if (x + w > width) { x = Padding; y += shelf + 2 * Padding; shelf = 0; }
+            g.FillX = x;
+            g.FillY = y;
+            g.OutlineX = x + g.Width + 2 * Padding;
+            g.OutlineY = y;
+            x += w;
+            shelf = Math.Max(shelf, g.OutlineHeight);
+        }
+        int height = 64;
+        while (height < y + shelf + Padding) height *= 2;
+
+        // Premultiplied white: the colour channels carry the coverage like the alpha does.
+        var pixels = new byte[width * height * 2];
+        foreach (var g in list)
+        {
+            if (g.Width == 0) continue;
+            Copy(g.Coverage, g.Width, g.Height, pixels, width, g.FillX, g.FillY);
+            Copy(g.Outline, g.OutlineWidth, g.OutlineHeight, pixels, width, g.OutlineX, g.OutlineY);
+        }
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Builds++;
+    }
+
+    private static int AtlasWidth(List<GlyphBitmap> list)
+    {
+        long area = 0;
+        foreach (var g in list)
+            if (g.Width > 0) area += (long)(g.Width + g.OutlineWidth + 4 * Padding) * (g.OutlineHeight + 2 * Padding);
+        int width = 256;
+        while (width < 4096 && (long)width * width < area * 1.3) width *= 2;
+        return width;
+    }
+
+    private static void Copy(byte[] src, int w, int h, byte[] dst, int dstWidth, int dx, int dy)
+    {
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                byte v = src[y * w + x];
+                int i = ((dy + y) * dstWidth + dx + x) * 2;
+                dst[i] = v;
+                dst[i + 1] = v;
+            }
+    }
+
+    private void Rasterise(List<int> codepoints)
+    {
+        if (codepoints.Count == 0) return;
+        var cps = codepoints.ToArray();
+        var made = new GlyphBitmap[cps.Length];
+        fixed (byte* file = fontFile)
+        fixed (int* cp = cps)
+        {
+            GlyphInfo* info = Raylib.LoadFontData(file, fontFile.Length, BaseSize, cp, cps.Length, FontType.Default);
+            if (info == null) return;
+            for (int i = 0; i < cps.Length; i++)
+            {
+                var gi = info[i];
+                int w = gi.Image.Width, h = gi.Image.Height;
+                var coverage = new byte[Math.Max(0, w * h)];
+                if (gi.Image.Data != null && coverage.Length > 0)
+                    new ReadOnlySpan<byte>(gi.Image.Data, coverage.Length).CopyTo(coverage);
+                made[i] = new GlyphBitmap(cps[i], gi.AdvanceX, gi.OffsetX, gi.OffsetY, w, h, coverage).Trimmed();
+            }
+            Raylib.UnloadFontData(info, cps.Length);
+        }
+        Parallel.For(0, made.Length, i => made[i].MakeOutline(OutlineRadius));
+        foreach (var g in made) glyphs[g.Codepoint] = g;
+        dirty = true;
+    }
+
+    public void Dispose()
+    {
+        if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        texture = default;
+    }
+}

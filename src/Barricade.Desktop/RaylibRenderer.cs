@@ -1,0 +1,168 @@
+using System.Numerics;
+using Barricade.Engine;
+using Raylib_cs;
+using EngineColor = Barricade.Engine.Color;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// Draws the host's sorted draw list through Raylib. Every quad comes from a sprite sheet and every
+/// glyph from the font atlas, so nothing ever binds Raylib's shape texture; Raylib starts a new
+/// draw call each time the texture changes, and those changes are what a frame pays for on a
+/// software rasteriser, so they are counted.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IDisposable
+{
+    private readonly Dictionary<SpriteSheet, Texture2D> sheets = new();
+    private readonly FontAtlas? font;
+    private uint boundTexture;
+
+    public RaylibRenderer(FontAtlas? font) => this.font = font;
+
+    /// <summary>Texture changes along the last frame's list (the first bind counts as one).</summary>
+    public int TextureSwitches { get; private set; }
+    public int Quads { get; private set; }
+    public int Glyphs { get; private set; }
+
+    public void Draw(ReadOnlySpan<DrawCommand> commands, in CanvasView view)
+    {
+        TextureSwitches = 0;
+        Quads = 0;
+        Glyphs = 0;
+        boundTexture = 0;
+        if (font != null)
+        {
+            // Texts can bring characters never seen before; they join the atlas before anything binds it.
+            for (int i = 0; i < commands.Length; i++)
+                if (commands[i].Kind == DrawKind.Text && commands[i].Text is string t) font.Ensure(t);
+            font.Upload();
+        }
+        Raylib.BeginScissorMode((int)MathF.Round(view.OffsetX), (int)MathF.Round(view.OffsetY),
+            (int)MathF.Round(view.Width), (int)MathF.Round(view.Height));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind == DrawKind.Quad) DrawQuad(c, view);
+            else DrawText(c, view);
+        }
+        Raylib.EndBlendMode();
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawQuad(in DrawCommand c, in CanvasView view)
+    {
+        if (c.Sheet == null) return;
+        var texture = TextureOf(c.Sheet);
+        Bind(texture.Id);
+        var r = c.Source;
+        // A negative size mirrors: Raylib flips a source rectangle of negative extent.
+        var source = new Rectangle(r.X, r.Y, c.Size.X < 0 ? -r.Width : r.Width, c.Size.Y < 0 ? -r.Height : r.Height);
+        float w = MathF.Abs(c.Size.X) * view.Scale, h = MathF.Abs(c.Size.Y) * view.Scale;
+        var at = view.ToScreen(c.Center);
+        // Canvas angles turn counter-clockwise with y up; Raylib's turn clockwise with y down.
+        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Premultiplied(c.Color));
+        Quads++;
+    }
+
+    private void DrawText(in DrawCommand c, in CanvasView view)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return;
+        if (font == null)
+        {
+            DrawWithDefaultFont(c, view);
+            return;
+        }
+        var texture = font.Texture;
+        Bind(texture.Id);
+        float k = c.FontSize * view.Scale / FontAtlas.BaseSize;
+        var left = view.ToScreen(c.Center);
+        float top = left.Y - c.FontSize * view.Scale / 2f;
+        if (c.Outline.A > 0f) Run(c.Text, texture, left.X, top, k, Premultiplied(c.Outline), outline: true);
+        Run(c.Text, texture, left.X, top, k, Premultiplied(c.Color), outline: false);
+    }
+
+    private void Run(string text, Texture2D texture, float x, float top, float k, RaylibColor tint, bool outline)
+    {
+        var atlas = font!;
+        int i = 0;
+        while (i < text.Length)
+        {
+            var g = atlas.Get(FontAtlas.NextCodepoint(text, ref i));
+            if (g == null) continue;
+            if (g.Width > 0)
+            {
+                Rectangle source, dest;
+                if (outline)
+                {
+                    source = new Rectangle(g.OutlineX, g.OutlineY, g.OutlineWidth, g.OutlineHeight);
+                    dest = new Rectangle(x + (g.OffsetX - g.OutlineRadius) * k, top + (g.OffsetY - g.OutlineRadius) * k, g.OutlineWidth * k, g.OutlineHeight * k);
+                }
+                else
+                {
+                    source = new Rectangle(g.FillX, g.FillY, g.Width, g.Height);
+                    dest = new Rectangle(x + g.OffsetX * k, top + g.OffsetY * k, g.Width * k, g.Height * k);
+                }
+                Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+                Glyphs++;
+            }
+            x += g.Advance * k;
+        }
+    }
+
+    // Without any font file Raylib's built-in font still shows ASCII, so the game stays usable.
+    private void DrawWithDefaultFont(in DrawCommand c, in CanvasView view)
+    {
+        var f = Raylib.GetFontDefault();
+        Bind(f.Texture.Id);
+        float size = c.FontSize * view.Scale;
+        var left = view.ToScreen(c.Center);
+        Raylib.DrawTextEx(f, c.Text!, new Vector2(left.X, left.Y - size / 2), size, size / 10, Premultiplied(c.Color));
+        Glyphs += c.Text!.Length;
+    }
+
+    private void Bind(uint id)
+    {
+        if (id == boundTexture) return;
+        boundTexture = id;
+        TextureSwitches++;
+    }
+
+    private Texture2D TextureOf(SpriteSheet sheet)
+    {
+        if (sheets.TryGetValue(sheet, out var texture)) return texture;
+        var src = sheet.Pixels;
+        // Premultiplied, so filtering at a sprite's edge never pulls in the dark of clear pixels.
+        var pixels = new byte[src.Pixels.Length];
+        for (int i = 0; i < pixels.Length; i += 4)
+        {
+            int a = src.Pixels[i + 3];
+            pixels[i] = (byte)((src.Pixels[i] * a + 127) / 255);
+            pixels[i + 1] = (byte)((src.Pixels[i + 1] * a + 127) / 255);
+            pixels[i + 2] = (byte)((src.Pixels[i + 2] * a + 127) / 255);
+            pixels[i + 3] = (byte)a;
+        }
+        fixed (byte* p = pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        sheets[sheet] = texture;
+        return texture;
+    }
+
+    public static RaylibColor Premultiplied(EngineColor c)
+    {
+        float a = Math.Clamp(c.A, 0f, 1f);
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        return new RaylibColor(B(c.R * a), B(c.G * a), B(c.B * a), B(a));
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in sheets.Values) Raylib.UnloadTexture(t);
+        sheets.Clear();
+    }
+}

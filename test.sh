@@ -1,0 +1,93 @@
+#!/usr/bin/env bash
+# Builds Barricade and runs every test: the headless ones, and the window tests under a virtual
+# X server. On a fresh Debian machine run as root it first installs what the window tests need.
+set -uo pipefail
+cd "$(dirname "$0")"
+
+say() { printf '%s\n' "$*" >&2; }
+
+# --- System packages -------------------------------------------------------------------------
+missing=()
+command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+if ! command -v fc-list >/dev/null 2>&1 || [ -z "$(fc-list ':lang=ko' file 2>/dev/null)" ]; then
+    missing+=(fonts-nanum)
+fi
+window_tests=1
+if [ ${#missing[@]} -gt 0 ]; then
+    if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+        say "Installing ${missing[*]} ..."
+        export DEBIAN_FRONTEND=noninteractive
+        if ! { apt-get update -qq && apt-get install -y -qq --no-install-recommends "${missing[@]}" fontconfig; } </dev/null >/tmp/barricade-apt.log 2>&1; then
+            say "apt-get failed (see /tmp/barricade-apt.log); running the headless tests alone."
+            window_tests=0
+        fi
+    else
+        say "The window tests need: ${missing[*]}. Install them with"
+        say "    sudo apt-get install -y ${missing[*]}"
+        say "Running the headless tests alone for now."
+        window_tests=0
+    fi
+fi
+command -v Xvfb >/dev/null 2>&1 || window_tests=0
+
+# --- Build -----------------------------------------------------------------------------------
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+if ! dotnet build Barricade.sln -c Release </dev/null; then
+    say "The build failed."
+    echo "0 passed, 1 failed"
+    exit 1
+fi
+
+# --- Virtual display -------------------------------------------------------------------------
+xvfb_pid=""
+cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
+trap cleanup EXIT
+filter=()
+if [ "$window_tests" -eq 1 ]; then
+    for n in 99 98 97 96 95 94 93 92 91 90; do
+        [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
+        Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+        xvfb_pid=$!
+        for _ in $(seq 50); do
+            [ -e "/tmp/.X11-unix/X$n" ] && break
+            kill -0 "$xvfb_pid" 2>/dev/null || break
+            sleep 0.1
+        done
+        if [ -e "/tmp/.X11-unix/X$n" ] && kill -0 "$xvfb_pid" 2>/dev/null; then
+            export DISPLAY=":$n"
+            break
+        fi
+        xvfb_pid=""
+    done
+    if [ -z "$xvfb_pid" ]; then
+        say "Could not start Xvfb; running the headless tests alone."
+        window_tests=0
+    fi
+fi
+if [ "$window_tests" -eq 0 ]; then
+    unset DISPLAY WAYLAND_DISPLAY
+    filter=(--filter "Category!=Window")
+fi
+
+# --- Tests -----------------------------------------------------------------------------------
+results="$(mktemp -d)"
+dotnet test tests/Barricade.Tests -c Release --no-build "${filter[@]}" \
+    --logger "trx;LogFileName=results.trx" --results-directory "$results" </dev/null
+status=$?
+
+trx="$results/results.trx"
+if [ -f "$trx" ]; then
+    counters="$(grep -o '<Counters [^>]*>' "$trx" | head -1)"
+    count() { printf '%s' "$counters" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]*'; }
+    passed="$(count passed)"; failed="$(count failed)"; total="$(count total)"; executed="$(count executed)"
+    passed=${passed:-0}; failed=${failed:-0}; total=${total:-0}; executed=${executed:-0}
+    skipped=$((total - executed))
+else
+    passed=0; failed=1; skipped=0
+fi
+rm -rf "$results"
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+[ "$window_tests" -eq 0 ] && say "Window tests were not run (see above)."
+echo "$passed passed, $failed failed, $skipped skipped"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]

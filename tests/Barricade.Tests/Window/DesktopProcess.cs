@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Barricade.Tests.Window;
+
+/// <summary>The built desktop game run as a child process, its output collected line by line.</summary>
+public sealed class DesktopProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder stdout = new();
+    private readonly StringBuilder stderr = new();
+    private readonly object gate = new();
+
+    private DesktopProcess(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (gate) stdout.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (gate) stderr.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+    public string Stdout { get { lock (gate) return stdout.ToString(); } }
+    public string Stderr { get { lock (gate) return stderr.ToString(); } }
+
+    /// <summary>The desktop build of the same configuration as this test assembly.</summary>
+    public static string GameAssembly
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            string framework = dir.Name;
+            string configuration = dir.Parent?.Name ?? "Debug";
+            var root = dir;
+            while (root != null && !File.Exists(Path.Combine(root.FullName, "Barricade.sln"))) root = root.Parent;
+            if (root == null) throw new InvalidOperationException("cannot find the repository above " + AppContext.BaseDirectory);
+            string dll = Path.Combine(root.FullName, "src", "Barricade.Desktop", "bin", configuration, framework, "Barricade.Desktop.dll");
+            if (!File.Exists(dll)) throw new InvalidOperationException("the desktop game is not built: " + dll);
+            return dll;
+        }
+    }
+
+    public static DesktopProcess Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(GameAssembly);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        environment?.Invoke(psi.Environment);
+        return new DesktopProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet"));
+    }
+
+    /// <summary>Runs the game to its end and returns its exit code.</summary>
+    public static (int code, DesktopProcess run) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    {
+        var run = Start(args, environment);
+        return (run.WaitForExit(), run);
+    }
+
+    public int WaitForExit()
+    {
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Asks the game to end as the system does at log-out.</summary>
+    public void Terminate() => Tool("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Runs a helper program to its end; its exit code and standard output.</summary>
+    public static (int code, string output) Tool(string file, params string[] args)
+    {
+        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var error = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        error.Wait();
+        return (p.ExitCode, output);
+    }
+
+    public static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            string path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}
