@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Barricade.Desktop;
@@ -20,6 +21,7 @@ public sealed class DesktopGame : IDisposable
     private FontAtlas? font;
     private RaylibRenderer? renderer;
     private bool windowOpen;
+    private volatile bool stopRequested;
 
     public DesktopGame(DesktopOptions options) => this.options = options;
 
@@ -41,9 +43,13 @@ public sealed class DesktopGame : IDisposable
         // The game has told its texts by now: rasterise them all before the first frame.
         font?.Sync();
 
+        // A log-out or Ctrl+C ends the game like closing its window: progress is saved first.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+
         int frame = 0;
         bool fixedRun = options.Frames > 0;
-        while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !host.Device.QuitRequested && !stopRequested)
         {
             var view = CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(host, view);
@@ -67,6 +73,12 @@ public sealed class DesktopGame : IDisposable
         // Leaving is like an app being closed on a phone: what was played is kept.
         host.Store.Save();
         return 0;
+    }
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     private GameHost CreateHost()

@@ -15,6 +15,8 @@ public static class GameSetup
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
         BattleArt.Register(host);
         DemoArt.Register(host);
+        // Every message in both languages, so the desktop loads all the glyphs once at start-up.
+        foreach (var m in MessageData.data) { host.Glyphs.Add(m.english); host.Glyphs.Add(m.korean); }
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
         if (host.System.IsDevelopmentBuild && options.StartScene != null) host.Scenes.LoadScene(options.StartScene);

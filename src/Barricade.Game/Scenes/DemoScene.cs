@@ -54,6 +54,7 @@ public static class DemoScene
             count++;
             taps.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, TapsFormat, count);
             sound.Play();
+            host.Log.Info("Demo button tapped " + count.ToString(System.Globalization.CultureInfo.InvariantCulture));
             button.LocalScale = Vector3.One;
             host.Tweens.ScaleLocal(button, new Vector3(1.18f, 1.18f, 1), 0.08f, Ease.OutQuad)
                 .Then(() => host.Tweens.ScaleLocal(button, Vector3.One, 0.25f, Ease.OutBack));
