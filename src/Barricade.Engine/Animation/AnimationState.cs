@@ -20,6 +20,9 @@ public sealed class TrackEntry
     /// <summary>Called at the end of each loop, or once at the end of a one-shot.</summary>
     public event Action<TrackEntry>? Complete;
 
+    /// <summary>Set while a completion notice plays a new animation: it starts moving from the next update.</summary>
+    internal bool HoldThisUpdate { get; set; }
+
     internal void RaiseComplete() => Complete?.Invoke(this);
 }
 
@@ -31,6 +34,7 @@ public sealed class AnimationState
 {
     private readonly List<TrackEntry?> tracks = new();
     private readonly SkeletonData data;
+    private bool updating;
 
     internal AnimationState(SkeletonData data) => this.data = data;
 
@@ -47,7 +51,7 @@ public sealed class AnimationState
     {
         if (!data.Animations.TryGetValue(name, out var animation)) return null;
         while (tracks.Count <= track) tracks.Add(null);
-        var entry = new TrackEntry(track, animation, loop);
+        var entry = new TrackEntry(track, animation, loop) { HoldThisUpdate = updating };
         tracks[track] = entry;
         return entry;
     }
@@ -63,25 +67,37 @@ public sealed class AnimationState
 
     internal void Update(float dt)
     {
-        for (int i = 0; i < tracks.Count; i++)
+        updating = true;
+        try
         {
-            var entry = tracks[i];
-            if (entry == null || entry.IsComplete) continue;
-            float duration = entry.Animation.Duration;
-            float before = entry.Time;
-            entry.Time += dt * TimeScale * entry.TimeScale;
-            if (duration <= 0f) continue;
-            if (entry.Loop)
+            for (int i = 0; i < tracks.Count; i++)
             {
-                if ((int)(entry.Time / duration) > (int)(before / duration)) Raise(entry);
-            }
-            else if (entry.Time >= duration)
-            {
-                entry.Time = duration;
-                entry.IsComplete = true;
-                Raise(entry);
+                var entry = tracks[i];
+                if (entry == null || entry.IsComplete) continue;
+                if (entry.HoldThisUpdate) { entry.HoldThisUpdate = false; continue; }
+                float duration = entry.Animation.Duration;
+                float before = entry.Time;
+                entry.Time += dt * TimeScale * entry.TimeScale;
+                if (duration <= 0f) continue;
+                if (entry.Loop)
+                {
+                    if ((int)(entry.Time / duration) > (int)(before / duration)) Raise(entry);
+                }
+                else if (entry.Time >= duration)
+                {
+                    entry.Time = duration;
+                    entry.IsComplete = true;
+                    Raise(entry);
+                }
             }
         }
+        finally
+        {
+            updating = false;
+        }
+        // Entries played by a notice on a track already passed keep their hold for one update only.
+        for (int i = 0; i < tracks.Count; i++)
+            if (tracks[i] is TrackEntry e) e.HoldThisUpdate = false;
     }
 
     private void Raise(TrackEntry entry)

@@ -4,8 +4,10 @@ namespace Barricade.Engine;
 
 /// <summary>
 /// Plays a <see cref="SkeletonData"/> on its object and draws its slots. Animations advance on
-/// the scaled clock (times <see cref="AnimationState.TimeScale"/>); <see cref="SortingOrder"/>
-/// places the figure among panels the way a panel's sorting order does.
+/// the scaled clock times <see cref="TimeScale"/>, the state's and the track's rates;
+/// <see cref="SortingOrder"/> places the figure among panels as a panel's sorting order does (it
+/// is not added to the sorting order of the panel above it); panel depth and widget depth then
+/// order it within that sorting order.
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
@@ -30,6 +32,17 @@ public sealed class SkeletonAnimation : Renderer
 
     public AnimationState? State { get; private set; }
     public int SortingOrder { get; set; }
+    /// <summary>Playback rate of the whole figure, on top of the state's and each track's.</summary>
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>Advances on real time, so a time scale of 0 does not stop the figure (menus over a paused battle).</summary>
+    public bool UnscaledTime { get; set; }
+
+    /// <summary>A bone's pose after the last update, relative to its parent.</summary>
+    public BonePose GetBonePose(int bone) =>
+        new(pose[bone].X, pose[bone].Y, pose[bone].Rotation, pose[bone].ScaleX, pose[bone].ScaleY);
+
+    /// <summary>A slot's colour after the last update.</summary>
+    public Color GetSlotColor(int slot) => slotColors[slot];
     /// <summary>Mirrors the figure left to right (zombies face the barricade).</summary>
     public bool FlipX { get; set; }
 
@@ -48,7 +61,7 @@ public sealed class SkeletonAnimation : Renderer
     protected internal override void OnUpdate()
     {
         if (State == null) return;
-        State.Update(Time.DeltaTime);
+        State.Update((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
         Apply();
     }
 
@@ -122,10 +135,13 @@ public sealed class SkeletonAnimation : Renderer
             float sx = MathF.Sqrt(w.a * w.a + w.c * w.c);
             float sy = MathF.Sqrt(w.b * w.b + w.d * w.d);
             float det = w.a * w.d - w.b * w.c;
-            float angle = MathF.Atan2(w.c, w.a) * 180f / MathF.PI + slot.Rotation * MathF.Sign(det == 0 ? 1 : det);
-            var size = new Vector2(slot.Width * sx * MathF.Sign(det == 0 ? 1 : det), slot.Height * sy);
+            // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
+            // turned by the rotation left once the mirror is taken out of the first axis.
+            float mirror = det < 0 ? -1f : 1f;
+            float angle = MathF.Atan2(w.c * mirror, w.a * mirror) * 180f / MathF.PI + slot.Rotation * mirror;
+            var size = new Vector2(slot.Width * sx * mirror, slot.Height * sy);
             list.AddQuad(slot.Sprite, slot.Sprite.Region, center, size, angle, color, drawCtx, Depth, origin.Z);
-            list.OverrideLastSortingOrder(SortingOrder + ctx.SortingOrder);
+            list.OverrideLastSortingOrder(SortingOrder);
         }
     }
 

@@ -152,9 +152,12 @@ public sealed class GameObject
 
     public void Destroy() => Host.Lifecycle.Destroy(this);
 
-    internal void MarkDestroyed()
+    // Every object of a destroyed tree counts as destroyed, so a reference kept to a child
+    // does not go on receiving tweens or routines.
+    internal void MarkDestroyedInTree() => IsDestroyed = true;
+
+    internal void Detach()
     {
-        IsDestroyed = true;
         if (Parent != null) Parent.children.Remove(this);
         else Host.Objects.RemoveRoot(this);
     }

@@ -10,6 +10,7 @@ public sealed class Lifecycle
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBuffer = new();
     private readonly List<GameObject> batchRoots = new();
+    private readonly Stack<List<GameObject>> spareRootLists = new();
     private int batchDepth;
 
     internal Lifecycle() { }
@@ -23,13 +24,19 @@ public sealed class Lifecycle
     private void EndBatch()
     {
         if (--batchDepth > 0) return;
-        // Creation may build further trees; those are delivered by their own batch.
-        for (int i = 0; i < batchRoots.Count; i++)
+        // Creation may build further trees (a component instantiating a template in OnCreated);
+        // those open and close their own batch, so this one's roots are moved out of the shared
+        // list before any OnCreated runs.
+        var roots = spareRootLists.Count > 0 ? spareRootLists.Pop() : new List<GameObject>();
+        roots.AddRange(batchRoots);
+        batchRoots.Clear();
+        for (int i = 0; i < roots.Count; i++)
         {
-            var root = batchRoots[i];
+            var root = roots[i];
             if (!root.IsDestroyed && root.ActiveInHierarchy) Activate(root);
         }
-        batchRoots.Clear();
+        roots.Clear();
+        spareRootLists.Push(roots);
     }
 
     internal void ComponentAdded(Component c)
@@ -93,7 +100,7 @@ public sealed class Lifecycle
     {
         var kids = obj.Children;
         for (int i = kids.Count - 1; i >= 0; i--)
-            if (kids[i].ActiveSelf) Deactivate(kids[i]);
+            if (i < kids.Count && kids[i].ActiveSelf) Deactivate(kids[i]);
         obj.Host.Routines.StopAllOn(obj);
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
@@ -112,13 +119,16 @@ public sealed class Lifecycle
         if (obj.IsDestroyed) return;
         if (obj.ActiveInHierarchy) Deactivate(obj);
         DestroyTree(obj);
-        obj.MarkDestroyed();
+        obj.Detach();
     }
 
     private void DestroyTree(GameObject obj)
     {
         var kids = obj.Children;
-        for (int i = kids.Count - 1; i >= 0; i--) DestroyTree(kids[i]);
+        // An OnDestroyed below may destroy siblings too, so the index is checked again each time.
+        for (int i = kids.Count - 1; i >= 0; i--)
+            if (i < kids.Count) DestroyTree(kids[i]);
+        obj.MarkDestroyedInTree();
         obj.Host.Tweens.Kill(obj);
         obj.Host.Routines.StopAllOn(obj);
         var list = obj.Components;

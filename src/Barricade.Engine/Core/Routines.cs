@@ -35,6 +35,8 @@ public sealed class Routine
     internal float Remaining { get; set; }
     internal bool RealTime { get; set; }
     internal bool Waiting { get; set; }
+    /// <summary>Frame of the last step, so a routine started during a frame first resumes in the next.</summary>
+    internal int SteppedFrame { get; set; } = -1;
     public bool IsRunning { get; internal set; } = true;
 }
 
@@ -62,7 +64,9 @@ public sealed class RoutineRunner
             return routine;
         }
         running.Add(routine);
-        // Like the first call of a coroutine: the body runs at once up to its first yield.
+        // Like the first call of a coroutine: the body runs at once up to its first yield, and
+        // a yield null or a wait counts from here, not from this frame's routine step.
+        routine.SteppedFrame = time.FrameCount;
         Advance(routine);
         return routine;
     }
@@ -91,7 +95,8 @@ public sealed class RoutineRunner
         stepping.AddRange(running);
         foreach (var routine in stepping)
         {
-            if (!routine.IsRunning) continue;
+            if (!routine.IsRunning || routine.SteppedFrame == time.FrameCount) continue;
+            routine.SteppedFrame = time.FrameCount;
             if (routine.Waiting)
             {
                 routine.Remaining -= routine.RealTime ? time.UnscaledDeltaTime : time.DeltaTime;

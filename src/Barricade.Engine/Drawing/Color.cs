@@ -14,7 +14,17 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color? FromHex(ReadOnlySpan<char> hex)
     {
         if (hex.Length != 6 && hex.Length != 8) return null;
-        if (!uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, null, out uint v)) return null;
+        // Digits only: the number parser would also take spaces ("[ FFFFF]" is text, not a colour).
+        uint v = 0;
+        foreach (char ch in hex)
+        {
+            int d = ch >= '0' && ch <= '9' ? ch - '0'
+                : ch >= 'a' && ch <= 'f' ? ch - 'a' + 10
+                : ch >= 'A' && ch <= 'F' ? ch - 'A' + 10
+                : -1;
+            if (d < 0) return null;
+            v = (v << 4) | (uint)d;
+        }
         if (hex.Length == 6) v = (v << 8) | 0xFF;
         return FromBytes((int)(v >> 24), (int)((v >> 16) & 0xFF), (int)((v >> 8) & 0xFF), (int)(v & 0xFF));
     }

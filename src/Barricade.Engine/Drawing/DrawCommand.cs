@@ -6,7 +6,8 @@ public enum DrawKind { Quad, Text }
 
 /// <summary>
 /// One thing to draw, in canvas units (origin at the centre, y up). A quad is a region of a sprite
-/// sheet stretched to Size around Center and turned by Rotation degrees counter-clockwise; a text
+/// sheet stretched to Size around Center and turned by Rotation degrees counter-clockwise (a
+/// negative Size.X mirrors the picture left to right before it is turned); a text
 /// is one run of one colour starting at Position (its left edge, vertical centre of its line).
 /// </summary>
 public struct DrawCommand

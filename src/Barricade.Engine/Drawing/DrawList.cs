@@ -9,6 +9,8 @@ namespace Barricade.Engine;
 public sealed class DrawList
 {
     private static readonly CommandOrder Comparer = new();
+    // Sorting through a comparer object makes a new delegate on every sort; this one is made once.
+    private static readonly Comparison<DrawCommand> Compare = Comparer.Compare;
     private DrawCommand[] commands = new DrawCommand[1024];
     private int order;
 
@@ -55,7 +57,7 @@ public sealed class DrawList
         var roots = objects.Roots;
         var ctx = new RenderContext(null, 1f);
         for (int i = 0; i < roots.Count; i++) Walk(roots[i], ctx);
-        Array.Sort(commands, 0, Count, Comparer);
+        commands.AsSpan(0, Count).Sort(Compare);
         TextureSwitches = CountSwitches();
     }
 

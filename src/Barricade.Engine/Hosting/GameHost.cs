@@ -24,6 +24,8 @@ public class GameHost
         Random = new RandomSource(seed);
         Draw = new DrawList();
         Pointer = new PointerDispatcher(this);
+        // A store that found a damaged file while loading, before any host existed, says so in the log.
+        if (store is FileKeyValueStore file) file.AttachLog(Log);
         Current = this;
     }
 

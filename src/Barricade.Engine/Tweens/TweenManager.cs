@@ -11,10 +11,20 @@ public sealed class TweenManager
     private readonly List<Tween> tweens = new();
     private readonly Stack<Tween> free = new();
     private readonly GameTime time;
+    private bool stepping;
 
     internal TweenManager(GameTime time) => this.time = time;
 
-    public int Count => tweens.Count;
+    /// <summary>Tweens running now.</summary>
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in tweens) if (t.IsAlive) n++;
+            return n;
+        }
+    }
 
     public Tween MoveLocal(GameObject target, Vector3 to, float duration, Ease ease = Ease.Linear) =>
         Add(target, TweenProperty.LocalPosition, target.LocalPosition, to, duration, ease);
@@ -37,13 +47,13 @@ public sealed class TweenManager
     public void Kill(GameObject target)
     {
         for (int i = tweens.Count - 1; i >= 0; i--)
-            if (tweens[i].Target == target) Release(i);
+            if (tweens[i].IsAlive && tweens[i].Target == target) Release(i);
     }
 
     private Tween Add(GameObject target, TweenProperty property, Vector3 from, Vector3 to, float duration, Ease ease)
     {
         for (int i = tweens.Count - 1; i >= 0; i--)
-            if (tweens[i].Target == target && tweens[i].Property == property) Release(i);
+            if (tweens[i].IsAlive && tweens[i].Target == target && tweens[i].Property == property) Release(i);
         var tween = free.Count > 0 ? free.Pop() : new Tween();
         tween.Target = target;
         tween.Property = property;
@@ -59,30 +69,56 @@ public sealed class TweenManager
         return tween;
     }
 
+    // While the list is being stepped, a completion call may kill or replace any tween; those are
+    // only marked dead then and swept out after the step, so no index moves under the loop.
     private void Release(int index)
     {
         var tween = tweens[index];
-        tweens.RemoveAt(index);
         tween.IsAlive = false;
         tween.OnComplete = null;
+        if (stepping) return;
+        tweens.RemoveAt(index);
         free.Push(tween);
     }
 
     internal void Step()
     {
+        stepping = true;
+        try
+        {
+            // Tweens added by a completion call start with the next frame.
+            int count = tweens.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var tween = tweens[i];
+                if (!tween.IsAlive) continue;
+                if (tween.Target.IsDestroyed) { Release(i); continue; }
+                tween.Elapsed += tween.RealTime ? time.UnscaledDeltaTime : time.DeltaTime;
+                float t = tween.Duration <= 0f ? 1f : MathF.Min(1f, tween.Elapsed / tween.Duration);
+                Apply(tween, Easing.Apply(tween.Ease, t));
+                if (t < 1f) continue;
+                var done = tween.OnComplete;
+                Release(i);
+                done?.Invoke();
+            }
+        }
+        finally
+        {
+            stepping = false;
+            Sweep();
+        }
+    }
+
+    private void Sweep()
+    {
+        int kept = 0;
         for (int i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            if (tween.Target.IsDestroyed) { Release(i--); continue; }
-            tween.Elapsed += tween.RealTime ? time.UnscaledDeltaTime : time.DeltaTime;
-            float t = tween.Duration <= 0f ? 1f : MathF.Min(1f, tween.Elapsed / tween.Duration);
-            Apply(tween, Easing.Apply(tween.Ease, t));
-            if (t < 1f) continue;
-            var done = tween.OnComplete;
-            Release(i--);
-            // The completion may start new tweens on the same object; they are appended and run next frame.
-            done?.Invoke();
+            if (tween.IsAlive) tweens[kept++] = tween;
+            else free.Push(tween);
         }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     private static void Apply(Tween tween, float k)

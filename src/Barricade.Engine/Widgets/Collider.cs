@@ -12,7 +12,10 @@ public sealed class Collider : Component
     public Collider MatchWidget()
     {
         var w = GameObject.GetComponent<Widget>();
-        if (w != null) Size = w.Size;
+        if (w == null) return this;
+        w.UpdateLayout();
+        Size = w.Size;
+        Center = w.LocalCenter;
         return this;
     }
 

@@ -16,23 +16,18 @@ public static class ColorCodes
         int i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '[')
+            int length = CodeAt(text, i, out var color);
+            if (length > 0)
             {
-                if (i + 2 < text.Length && text[i + 1] == '-' && text[i + 2] == ']')
+                Flush();
+                if (color is Color c)
                 {
-                    Flush();
-                    current = stack.Count > 0 ? stack.Pop() : null;
-                    i += 3;
-                    continue;
-                }
-                if (i + 7 < text.Length && text[i + 7] == ']' && Color.FromHex(text.AsSpan(i + 1, 6)) is Color c)
-                {
-                    Flush();
                     stack.Push(current);
                     current = c;
-                    i += 8;
-                    continue;
                 }
+                else current = stack.Count > 0 ? stack.Pop() : null;
+                i += length;
+                continue;
             }
             run.Append(text[i]);
             i++;
@@ -48,11 +43,34 @@ public static class ColorCodes
         }
     }
 
+    /// <summary>
+    /// The length of the colour code starting at <paramref name="at"/>: 8 for "[RRGGBB]" (its
+    /// colour in <paramref name="color"/>), 3 for "[-]" (color null), 0 when no code starts there.
+    /// </summary>
+    public static int CodeAt(string text, int at, out Color? color)
+    {
+        color = null;
+        if (at < 0 || at >= text.Length || text[at] != '[') return 0;
+        if (at + 2 < text.Length && text[at + 1] == '-' && text[at + 2] == ']') return 3;
+        if (at + 7 < text.Length && text[at + 7] == ']')
+        {
+            color = Color.FromHex(text.AsSpan(at + 1, 6));
+            if (color != null) return 8;
+        }
+        return 0;
+    }
+
     /// <summary>The text without its colour codes.</summary>
     public static string Strip(string text)
     {
-        var sb = new System.Text.StringBuilder();
-        foreach (var (t, _) in Parse(text)) sb.Append(t);
+        if (text.IndexOf('[') < 0) return text;
+        var sb = new System.Text.StringBuilder(text.Length);
+        for (int i = 0; i < text.Length;)
+        {
+            int length = CodeAt(text, i, out _);
+            if (length > 0) { i += length; continue; }
+            sb.Append(text[i++]);
+        }
         return sb.ToString();
     }
 }

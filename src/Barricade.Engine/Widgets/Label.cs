@@ -11,6 +11,10 @@ public enum TextAlign { Left, Center, Right }
 public sealed class Label : Widget
 {
     private readonly List<Run> runs = new();
+    private readonly List<Color> palette = new();
+    private readonly Stack<int> colorStack = new();
+    private char[] plain = Array.Empty<char>();
+    private int[] colorOf = Array.Empty<int>();
     private string text = "";
     private float fontSize = 32;
     private float maxWidth;
@@ -54,6 +58,7 @@ public sealed class Label : Widget
         float top = (lineCount - 1) * lineHeight / 2;
         float z = GameObject.WorldPosition.Z;
         float alpha = ctx.Alpha;
+        var outline = Outline.MultiplyAlpha(alpha * Color.A);
         foreach (var run in runs)
         {
             var color = (run.Color ?? Color).MultiplyAlpha(alpha * (run.Color.HasValue ? Color.A : 1f));
@@ -65,83 +70,131 @@ public sealed class Label : Widget
                 _ => -run.LineWidth / 2,
             };
             var at = origin + new Vector2((x + run.X) * scale.X, top - run.Line * lineHeight);
-            list.AddText(run.Text, at, size, color, Outline.MultiplyAlpha(alpha), ctx, Depth, z);
+            list.AddText(run.Text, at, size, color, outline, ctx, Depth, z);
         }
     }
 
+    internal override void UpdateLayout() => Layout();
+
+    internal override Vector2 LocalCenter => Align switch
+    {
+        TextAlign.Left => new Vector2(Width / 2, 0),
+        TextAlign.Right => new Vector2(-Width / 2, 0),
+        _ => Vector2.Zero,
+    };
+
+    // Lines break at spaces (a colour code inside a word does not split it), at "\n", and inside a
+    // word only when the word alone is wider than the line. Spaces at the end of a line take no
+    // room, and a wrapped line does not start with the spaces it was broken at.
     private void Layout()
     {
         if (!dirty) return;
         dirty = false;
         runs.Clear();
         lineCount = 0;
-        if (text.Length == 0) return;
-        var measurer = Host.TextMeasurer;
-        int line = 0;
-        float x = 0;
-        int lineStart = 0;
-        float widest = 0;
-        foreach (var (part, color) in ColorCodes.Parse(text))
+        if (text.Length == 0)
         {
-            var pieces = part.Split('\n');
-            for (int p = 0; p < pieces.Length; p++)
-            {
-                if (p > 0) NewLine();
-                foreach (var word in SplitKeepingSpaces(pieces[p]))
-                {
-                    float w = measurer.Measure(word, fontSize);
-                    if (maxWidth > 0 && x > 0 && x + w > maxWidth && word.Trim().Length > 0) NewLine();
-                    if (x == 0 && word.Trim().Length == 0 && line > 0) continue;
-                    AppendRun(word, color, x, line, w);
-                    x += w;
-                }
-            }
+            Width = 0;
+            Height = 0;
+            return;
         }
-        FinishLine();
-        lineCount = line + 1;
+        int n = Flatten();
+        var measurer = Host.TextMeasurer;
+        float widest = 0;
+        int start = 0;
+        while (true)
+        {
+            int end = LineEnd(measurer, start, n, out int next, out bool newline);
+            widest = MathF.Max(widest, AddLine(measurer, start, end, lineCount));
+            lineCount++;
+            if (!newline && next >= n) break;
+            start = next;
+        }
         Width = widest;
         Height = lineCount * fontSize * LineSpacing;
-
-        void NewLine()
-        {
-            FinishLine();
-            line++;
-            x = 0;
-            lineStart = runs.Count;
-        }
-
-        void FinishLine()
-        {
-            widest = MathF.Max(widest, x);
-            for (int i = lineStart; i < runs.Count; i++) runs[i] = runs[i] with { LineWidth = x };
-        }
     }
 
-    // Joins consecutive words of the same colour into one run, so a line of one colour is one draw.
-    private void AppendRun(string word, Color? color, float x, int line, float width)
+    private float Measure(ITextMeasurer measurer, int from, int to) =>
+        to <= from ? 0f : measurer.Measure(new ReadOnlySpan<char>(plain, from, to - from), fontSize);
+
+    private int LineEnd(ITextMeasurer measurer, int start, int n, out int next, out bool newline)
     {
-        if (runs.Count > 0)
+        int i = start, fitEnd = -1;
+        while (i < n && plain[i] != '\n')
         {
-            var last = runs[^1];
-            if (last.Line == line && last.Color == color && MathF.Abs(last.X + last.Width - x) < 0.01f)
+            while (i < n && plain[i] == ' ') i++;
+            int wordStart = i;
+            while (i < n && plain[i] != ' ' && plain[i] != '\n') i++;
+            if (wordStart == i) break;
+            if (maxWidth <= 0 || Measure(measurer, start, i) <= maxWidth)
             {
-                runs[^1] = last with { Text = last.Text + word, Width = last.Width + width };
-                return;
+                fitEnd = i;
+                continue;
             }
+            newline = false;
+            if (fitEnd >= 0)
+            {
+                next = wordStart;
+                return fitEnd;
+            }
+            // One word wider than the line: cut it where it stops fitting, one character at least.
+            int cut = wordStart + 1;
+            while (cut < i && Measure(measurer, start, cut + 1) <= maxWidth) cut++;
+            next = cut;
+            return cut;
         }
-        runs.Add(new Run(word, color, x, line, width, 0));
+        newline = i < n && plain[i] == '\n';
+        next = newline ? i + 1 : n;
+        return fitEnd >= 0 ? fitEnd : start;
     }
 
-    private static IEnumerable<string> SplitKeepingSpaces(string s)
+    // Adds the runs of one line, one per stretch of one colour; returns the line's width.
+    private float AddLine(ITextMeasurer measurer, int start, int end, int line)
     {
-        int start = 0;
-        for (int i = 0; i < s.Length; i++)
+        float lineWidth = Measure(measurer, start, end);
+        int a = start;
+        while (a < end)
         {
-            if (s[i] != ' ') continue;
-            yield return s[start..(i + 1)];
-            start = i + 1;
+            int b = a + 1;
+            while (b < end && colorOf[b] == colorOf[a]) b++;
+            Color? color = colorOf[a] < 0 ? null : palette[colorOf[a]];
+            runs.Add(new Run(new string(plain, a, b - a), color, Measure(measurer, start, a), line, Measure(measurer, a, b), lineWidth));
+            a = b;
         }
-        if (start < s.Length) yield return s[start..];
+        return lineWidth;
+    }
+
+    // The text without its codes into plain[], each character's colour (index into palette, -1 for
+    // the label's own) into colorOf[]; returns the number of characters.
+    private int Flatten()
+    {
+        if (plain.Length < text.Length)
+        {
+            plain = new char[text.Length];
+            colorOf = new int[text.Length];
+        }
+        palette.Clear();
+        colorStack.Clear();
+        int current = -1, n = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            int length = ColorCodes.CodeAt(text, i, out var color);
+            if (length == 0)
+            {
+                plain[n] = text[i++];
+                colorOf[n++] = current;
+                continue;
+            }
+            i += length;
+            if (color is Color c)
+            {
+                colorStack.Push(current);
+                palette.Add(c);
+                current = palette.Count - 1;
+            }
+            else current = colorStack.Count > 0 ? colorStack.Pop() : -1;
+        }
+        return n;
     }
 
     private readonly record struct Run(string Text, Color? Color, float X, int Line, float Width, float LineWidth);

@@ -36,6 +36,7 @@ public sealed class SpriteWidget : Widget
         if (FillAmount < 1f)
         {
             float f = Math.Clamp(FillAmount, 0f, 1f);
+            if (f <= 0f) return;
             var src = region with { Width = Math.Max(1, (int)(region.Width * f)) };
             list.AddQuad(Sprite, src, center + new Vector2(-size.X * (1 - f) / 2, 0), new Vector2(size.X * f, size.Y), Rotation, color, ctx, Depth, z);
             return;

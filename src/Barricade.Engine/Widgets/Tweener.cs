@@ -4,14 +4,17 @@ public enum TweenStyle { Once, Loop, PingPong }
 
 /// <summary>
 /// A tween that lives on its object as a component: it plays forward from where it stands and can
-/// be reset to its beginning. A finished one-shot played forward again stays at its end until reset.
+/// be reset to its beginning. A finished one-shot played forward again stays at its end and reports
+/// Finished once more on its next frame, without going back to the start; only a reset does that.
 /// </summary>
 public abstract class Tweener : Component
 {
     private float factor;
     private bool playing;
+    private float delayLeft;
 
     public float Duration { get; set; } = 1f;
+    /// <summary>Seconds to wait after a play from the beginning before the values move.</summary>
     public float Delay { get; set; }
     public Ease Ease { get; set; } = Ease.Linear;
     public TweenStyle Style { get; set; } = TweenStyle.Once;
@@ -21,13 +24,12 @@ public abstract class Tweener : Component
     public float Factor => factor;
     public event Action? Finished;
 
-    private float delayLeft;
-
     public void PlayForward()
     {
+        if (!playing && factor <= 0f) delayLeft = Delay;
         playing = true;
-        delayLeft = Delay;
-        if (Style == TweenStyle.Once && factor >= 1f) Finish();
+        // The start (or current) value shows at once, not a frame later.
+        Sample(Easing.Apply(Ease, Shown(factor)));
     }
 
     /// <summary>Back to the start value, stopped.</summary>
@@ -35,7 +37,8 @@ public abstract class Tweener : Component
     {
         playing = false;
         factor = 0f;
-        Sample(0f);
+        delayLeft = Delay;
+        Sample(Easing.Apply(Ease, 0f));
     }
 
     protected abstract void Sample(float eased);
@@ -44,35 +47,33 @@ public abstract class Tweener : Component
     {
         if (!playing) return;
         float dt = IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
-        if (delayLeft > 0f) { delayLeft -= dt; return; }
-        factor += Duration <= 0f ? 1f : dt / Duration;
-        float shown = factor;
-        if (factor >= 1f)
+        if (delayLeft > 0f)
         {
-            switch (Style)
-            {
-                case TweenStyle.Once:
-                    factor = 1f;
-                    Sample(Easing.Apply(Ease, 1f));
-                    Finish();
-                    return;
-                case TweenStyle.Loop:
-                    factor -= MathF.Floor(factor);
-                    shown = factor;
-                    break;
-                case TweenStyle.PingPong:
-                    shown = factor % 2f;
-                    shown = shown > 1f ? 2f - shown : shown;
-                    break;
-            }
+            delayLeft -= dt;
+            if (delayLeft > 0f) return;
+            dt = -delayLeft;
+            delayLeft = 0f;
         }
-        Sample(Easing.Apply(Ease, shown));
+        factor += Duration <= 0f ? 1f : dt / Duration;
+        if (Style == TweenStyle.Once && factor >= 1f)
+        {
+            factor = 1f;
+            Sample(Easing.Apply(Ease, 1f));
+            playing = false;
+            Finished?.Invoke();
+            return;
+        }
+        if (Style == TweenStyle.Loop && factor >= 1f) factor -= MathF.Floor(factor);
+        Sample(Easing.Apply(Ease, Shown(factor)));
     }
 
-    private void Finish()
+    // Where a factor puts the values: ping-pong runs back down from 1 to 0 on odd rounds.
+    private float Shown(float f)
     {
-        playing = false;
-        Finished?.Invoke();
+        if (Style == TweenStyle.Once) return MathF.Min(f, 1f);
+        if (Style == TweenStyle.Loop) return f - MathF.Floor(f);
+        float p = f % 2f;
+        return p > 1f ? 2f - p : p;
     }
 }
 

@@ -1,12 +1,15 @@
 namespace Barricade.Engine;
 
 /// <summary>
-/// Types its label's text out a character at a time on real time. Colour codes appear whole, so a
-/// half-typed text never shows a broken code.
+/// Types its label's text out a character at a time on real time. It starts by itself from the
+/// first character whenever its object is activated, typing whatever the label shows then; a
+/// restart picks up the label's current text. Colour codes appear whole, so a half-typed text
+/// never shows a broken code.
 /// </summary>
 public sealed class Typewriter : Component
 {
     private string fullText = "";
+    private string? typed;
     private int shown;
     private float clock;
     private Label? label;
@@ -17,22 +20,25 @@ public sealed class Typewriter : Component
 
     protected internal override void OnCreated() => label = GameObject.GetComponent<Label>();
 
-    /// <summary>Starts typing this text from its first character.</summary>
+    protected internal override void OnEnabled() => ResetToBeginning();
+
+    /// <summary>Puts this text on the label and types it from its first character.</summary>
     public void Play(string text)
     {
+        label ??= GameObject.GetComponent<Label>();
+        if (label != null) label.Text = text ?? "";
         fullText = text ?? "";
-        ResetToBeginning();
+        typed = null;
+        Restart();
     }
 
-    /// <summary>Types the current full text again from the start.</summary>
+    /// <summary>Types the label's text again from the start (the text it was given last, if typing was cut short).</summary>
     public void ResetToBeginning()
     {
         label ??= GameObject.GetComponent<Label>();
-        shown = 0;
-        clock = 0f;
-        IsTyping = fullText.Length > 0;
-        if (label != null) label.Text = "";
-        if (!IsTyping) Finished?.Invoke();
+        // While typing, the label holds only the typed part; anything else is a new text to type.
+        if (label != null && !(IsTyping && ReferenceEquals(label.Text, typed))) fullText = label.Text;
+        Restart();
     }
 
     /// <summary>Shows the whole text at once.</summary>
@@ -40,22 +46,45 @@ public sealed class Typewriter : Component
     {
         if (!IsTyping) return;
         shown = fullText.Length;
-        if (label != null) label.Text = fullText;
+        Show(fullText);
         IsTyping = false;
         Finished?.Invoke();
+    }
+
+    private void Restart()
+    {
+        shown = 0;
+        clock = 0f;
+        IsTyping = fullText.Length > 0;
+        Show("");
+        if (!IsTyping) Finished?.Invoke();
+    }
+
+    private void Show(string text)
+    {
+        typed = text;
+        if (label != null) label.Text = text;
+        // The label keeps its own string when the text did not change; remember that one.
+        if (label != null) typed = label.Text;
     }
 
     protected internal override void OnUpdate()
     {
         if (!IsTyping) return;
+        if (CharsPerSecond <= 0f)
+        {
+            Finish();
+            return;
+        }
+        float step = 1f / CharsPerSecond;
         clock += Time.UnscaledDeltaTime;
         int before = shown;
-        while (clock >= 1f / CharsPerSecond && shown < fullText.Length)
+        while (clock >= step && shown < fullText.Length)
         {
-            clock -= 1f / CharsPerSecond;
+            clock -= step;
             shown = NextVisible(shown);
         }
-        if (shown != before && label != null) label.Text = fullText[..shown];
+        if (shown != before) Show(shown >= fullText.Length ? fullText : fullText[..shown]);
         if (shown >= fullText.Length)
         {
             IsTyping = false;
@@ -63,15 +92,11 @@ public sealed class Typewriter : Component
         }
     }
 
-    // Skips over a colour code so that it shows up together with the character after it.
+    // Skips over colour codes so that they show up together with the character after them.
     private int NextVisible(int at)
     {
-        while (at < fullText.Length && fullText[at] == '[')
-        {
-            if (at + 2 < fullText.Length && fullText[at + 1] == '-' && fullText[at + 2] == ']') { at += 3; continue; }
-            if (at + 7 < fullText.Length && fullText[at + 7] == ']' && Color.FromHex(fullText.AsSpan(at + 1, 6)) != null) { at += 8; continue; }
-            break;
-        }
+        int length;
+        while ((length = ColorCodes.CodeAt(fullText, at, out _)) > 0) at += length;
         return Math.Min(fullText.Length, at + 1);
     }
 }

@@ -9,6 +9,12 @@ public abstract class Widget : Renderer
     public float Height { get; set; } = 100;
     public Vector2 Size { get => new(Width, Height); set { Width = value.X; Height = value.Y; } }
 
+    /// <summary>Brings a size that follows the content (a label's text) up to date.</summary>
+    internal virtual void UpdateLayout() { }
+
+    /// <summary>Centre of what the widget shows, from its object (a left-aligned label starts at it).</summary>
+    internal virtual Vector2 LocalCenter => Vector2.Zero;
+
     protected Vector2 WorldCenter => new(GameObject.WorldPosition.X, GameObject.WorldPosition.Y);
     protected Vector2 WorldSize
     {
