@@ -1,0 +1,227 @@
+using Barricade.Engine;
+
+namespace Barricade.Tests.Engine;
+
+public class LifecycleTests
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> journal = new();
+
+    private MomentProbe Probe(GameObject obj, string id) =>
+        obj.AddComponent(new MomentProbe { Journal = journal, Id = id });
+
+    [Fact]
+    public void MomentsComeCreatedEnabledThenStartBeforeTheFirstUpdate()
+    {
+        var obj = new GameObject(host, "A");
+        Probe(obj, "a");
+        Assert.Equal(new[] { "a:Created", "a:Enabled" }, journal);
+
+        host.Frames(2);
+        Assert.Equal(new[] { "a:Created", "a:Enabled", "a:Start", "a:Update", "a:Update" }, journal);
+    }
+
+    [Fact]
+    public void ATreeFromATemplateIsWholeWhenItsComponentsAreCreated()
+    {
+        bool sawChild = false;
+        var template = new Template("Actor", (h, parent) =>
+        {
+            var root = new GameObject(h, "root", parent);
+            root.AddComponent(new MomentProbe
+            {
+                Journal = journal, Id = "root",
+                WhenCreated = p => sawChild = p.GameObject.Find("Body/Head")?.GetComponent<MomentProbe>() != null,
+            });
+            var body = new GameObject("Body", root);
+            Probe(body, "body");
+            Probe(new GameObject("Head", body), "head");
+            return root;
+        });
+
+        var first = template.Instantiate(host);
+        var second = template.Instantiate(host);
+
+        Assert.True(sawChild);
+        Assert.Equal("Actor", first.Name);
+        Assert.NotSame(first.Find("Body"), second.Find("Body"));
+        Assert.Equal(new[] { "root:Created", "root:Enabled", "body:Created", "body:Enabled", "head:Created", "head:Enabled" }, journal.Take(6));
+        Assert.Equal(12, journal.Count);
+    }
+
+    [Fact]
+    public void AnInactiveObjectIsNeitherCreatedNorUpdatedUntilItsFirstActivation()
+    {
+        var parent = new GameObject(host, "Parent");
+        var child = new GameObject("Child", parent);
+        parent.SetActive(false);
+        var probe = Probe(child, "c");
+        host.Frames(3);
+        Assert.Empty(journal);
+        Assert.False(probe.IsCreated);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c:Created", "c:Enabled" }, journal);
+        host.Frames(1);
+        Assert.Equal(new[] { "c:Created", "c:Enabled", "c:Start", "c:Update" }, journal);
+
+        journal.Clear();
+        child.SetActive(false);
+        host.Frames(2);
+        child.SetActive(true);
+        host.Frames(1);
+        // Created and Start are once only; a later activation enables again and updates resume.
+        Assert.Equal(new[] { "c:Disabled", "c:Enabled", "c:Update" }, journal);
+    }
+
+    [Fact]
+    public void DestroyingDisablesThenDestroysTheWholeTreeAndSkipsComponentsNeverCreated()
+    {
+        var root = new GameObject(host, "Root");
+        var kid = new GameObject("Kid", root);
+        var sleeper = new GameObject("Sleeper", root);
+        sleeper.SetActive(false);
+        Probe(root, "root");
+        Probe(kid, "kid");
+        Probe(sleeper, "sleeper");
+        host.Frames(1);
+        journal.Clear();
+
+        root.Destroy();
+
+        Assert.Equal(new[] { "kid:Disabled", "root:Disabled", "kid:Destroyed", "root:Destroyed" }, journal);
+        Assert.True(kid.IsDestroyed);
+        Assert.True(sleeper.IsDestroyed);
+        Assert.DoesNotContain(root, host.Objects.Roots);
+        host.Frames(1);
+        Assert.Equal(4, journal.Count);
+    }
+
+    [Fact]
+    public void AComponentAddedDuringAFrameStartsAndUpdatesFromTheNextFrame()
+    {
+        var obj = new GameObject(host, "Spawner");
+        MomentProbe? late = null;
+        obj.AddComponent(new MomentProbe
+        {
+            Journal = journal, Id = "spawner",
+            WhenUpdated = p => late ??= Probe(new GameObject(host, "Late"), "late"),
+        });
+        host.Frames(1);
+        Assert.Equal(new[] { "spawner:Created", "spawner:Enabled", "spawner:Start", "spawner:Update", "late:Created", "late:Enabled" }, journal);
+        host.Frames(1);
+        // Starts come at the beginning of a frame, before any update of that frame.
+        Assert.Equal(new[] { "late:Start", "spawner:Update", "late:Update" }, journal.Skip(6));
+    }
+
+    [Fact]
+    public void ObjectsUpdateInTreeOrderDepthFirst()
+    {
+        var a = new GameObject(host, "A");
+        var a1 = new GameObject("A1", a);
+        var a1x = new GameObject("A1x", a1);
+        var a2 = new GameObject("A2", a);
+        var b = new GameObject(host, "B");
+        foreach (var (o, id) in new[] { (b, "b"), (a2, "a2"), (a1x, "a1x"), (a1, "a1"), (a, "a") }) Probe(o, id);
+        host.Frames(1);
+        journal.Clear();
+        host.Frames(1);
+        Assert.Equal(new[] { "a:Update", "a1:Update", "a1x:Update", "a2:Update", "b:Update" }, journal);
+    }
+
+    [Fact]
+    public void ATemplateMadeWhileASceneIsCreatedLeavesTheRestOfTheSceneCreated()
+    {
+        var popup = new Template("Popup", (h, parent) =>
+        {
+            var root = new GameObject(h, "Popup", parent);
+            Probe(root, "popup");
+            return root;
+        });
+        host.Scenes.Register("Lobby", h =>
+        {
+            var first = new GameObject(h, "First");
+            first.AddComponent(new MomentProbe { Journal = journal, Id = "first", WhenCreated = p => popup.Instantiate(p.GameObject) });
+            Probe(new GameObject(h, "Second"), "second");
+            Probe(new GameObject(h, "Third"), "third");
+        });
+        host.Scenes.LoadScene("Lobby");
+        host.Frames(1);
+
+        foreach (var id in new[] { "first", "popup", "second", "third" })
+        {
+            Assert.Contains(id + ":Created", journal);
+            Assert.Contains(id + ":Update", journal);
+        }
+    }
+
+    [Fact]
+    public void ASceneLoadHappensBetweenFramesAndKeepsOnlyTheSurvivors()
+    {
+        host.Scenes.Register("Title", h =>
+        {
+            Probe(new GameObject(h, "Logo"), "logo");
+            var keeper = new GameObject(h, "Keeper") { SurvivesSceneLoad = true };
+            Probe(keeper, "keeper");
+            Probe(new GameObject("Inside", keeper), "inside");
+        });
+        host.Scenes.Register("Lobby", h => Probe(new GameObject(h, "Board"), "board"));
+        host.Scenes.LoadScene(0);
+        host.Frames(1);
+        Assert.Equal("Title", host.Scenes.ActiveSceneName);
+
+        journal.Clear();
+        host.Scenes.LoadScene("Lobby");
+        Assert.True(host.Scenes.IsLoadPending);
+        Assert.Empty(journal);
+        Assert.NotNull(host.Get("Logo"));
+
+        host.Frames(1);
+        Assert.Equal(1, host.Scenes.ActiveSceneIndex);
+        Assert.Null(host.Get("Logo"));
+        Assert.Contains("logo:Destroyed", journal);
+        Assert.DoesNotContain("keeper:Destroyed", journal);
+        Assert.DoesNotContain("inside:Disabled", journal);
+        // The new scene is built and started within the frame that follows the request.
+        Assert.Equal(new[] { "logo:Disabled", "logo:Destroyed", "board:Created", "board:Enabled", "board:Start" },
+            journal.Where(j => !j.EndsWith(":Update")));
+        Assert.Contains("keeper:Update", journal);
+        Assert.Contains("inside:Update", journal);
+        Assert.Contains("board:Update", journal);
+    }
+
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData(7)]
+    public void LoadingAnUnknownSceneLogsAnErrorAndKeepsTheCurrentOne(object scene)
+    {
+        host.Scenes.Register("Only", h => new GameObject(h, "Thing"));
+        host.Scenes.LoadScene(0);
+        host.Frames(1);
+        if (scene is string name) host.Scenes.LoadScene(name);
+        else host.Scenes.LoadScene((int)scene);
+        host.Frames(1);
+
+        Assert.Equal("Only", host.Scenes.ActiveSceneName);
+        Assert.NotNull(host.Get("Thing"));
+        Assert.Single(host.Log.Lines, l => l.level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void FindWalksChildPathsAndTagsSkipInactiveObjects()
+    {
+        var root = new GameObject(host, "UI Root");
+        var popup = new GameObject("Popup", root);
+        var close = new GameObject("#Close", new GameObject("#Content", popup)) { Tag = "GameController" };
+
+        Assert.Same(close, host.Get("UI Root/Popup/#Content/#Close"));
+        Assert.Same(close, popup.Find("#Content/#Close"));
+        Assert.Null(popup.Find("#Content/#Open"));
+        Assert.Same(close, host.Objects.FindWithTag("GameController"));
+
+        popup.SetActive(false);
+        Assert.Null(host.Objects.FindWithTag("GameController"));
+        Assert.Same(close, host.Get("#Close"));
+        Assert.Empty(root.GetComponentsInChildren<Collider>());
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Barricade.Engine;
+
+namespace Barricade.Tests.Engine;
+
+public class SkeletonAudioTests
+{
+    private const int Root = 0, Arm = 1, Leg = 2;
+    private readonly HeadlessHost host = new(frameSeconds: 0.1f);
+    private readonly SkeletonAnimation figure;
+
+    public SkeletonAudioTests()
+    {
+        var sheet = new SpriteSheetBuilder("Test").Add("dot", new Image(4, 4)).Build(64);
+        var data = new SkeletonData("Figure");
+        data.AddBone("root", null, 0, 0);
+        data.AddBone("arm", "root", 10, 0, rotation: 30);
+        data.AddBone("leg", "root", 0, -20);
+        data.AddSlot("body", "root", sheet.Get("dot")!, 0, 10, 20, 40);
+        data.AddSlot("hand", "arm", sheet.Get("dot")!, 5, 0, 10, 6);
+        data.AddAnimation("idle", 1f)
+            .Rotate(Arm, new Keyframe(0, 0), new Keyframe(1, 90))
+            .Translate(Leg, new Keyframe(0, 0, 0), new Keyframe(1, 10, 0));
+        data.AddAnimation("attack", 0.5f).Rotate(Arm, new Keyframe(0, 0), new Keyframe(0.5f, -60));
+        figure = new GameObject(host, "Zombie").AddComponent(new SkeletonAnimation { Data = data });
+    }
+
+    [Fact]
+    public void ALoopReportsEachRoundAndAOneShotReportsOnceAndHoldsItsLastPose()
+    {
+        var completions = new List<string>();
+        var idle = figure.State!.SetAnimation(0, "idle", true)!;
+        idle.Complete += e => completions.Add(e.Animation.Name);
+        var attack = figure.State.SetAnimation(1, "attack", false)!;
+        attack.Complete += e => completions.Add(e.Animation.Name);
+        int stateNotices = 0;
+        figure.State.Complete += _ => stateNotices++;
+
+        host.Frames(25);
+
+        Assert.Equal(new[] { "attack", "idle", "idle" }, completions);
+        Assert.Equal(3, stateNotices);
+        Assert.True(attack.IsComplete);
+        Assert.False(idle.IsComplete);
+        Assert.Equal(2.5f, idle.Time, 3);
+        // Track 1 still holds the arm at the attack's end; the leg follows the idle on track 0.
+        Assert.Equal(30 - 60, figure.GetBonePose(Arm).Rotation, 3);
+        Assert.Equal(5f, figure.GetBonePose(Leg).X, 3);
+    }
+
+    [Fact]
+    public void TrackOneOverridesTrackZeroOnlyOnTheBonesItKeys()
+    {
+        figure.State!.SetAnimation(0, "idle", true);
+        host.Frames(5);
+        Assert.Equal(30 + 45, figure.GetBonePose(Arm).Rotation, 3);
+        figure.State.SetAnimation(1, "attack", false);
+        host.Frames(1);
+        Assert.Equal(30 - 12, figure.GetBonePose(Arm).Rotation, 3);
+        Assert.Equal(6f, figure.GetBonePose(Leg).X, 3);
+
+        figure.State.ClearTrack(1);
+        host.Frames(1);
+        Assert.Equal(30 + 63, figure.GetBonePose(Arm).Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 1f, 5)]
+    [InlineData(1f, 2f, 1f, 5)]
+    [InlineData(1f, 1f, 2f, 5)]
+    [InlineData(0.5f, 2f, 2f, 5)]
+    [InlineData(1f, 1f, 1f, 10)]
+    public void TheFigureTheStateAndTheTrackRatesMultiply(float figureRate, float stateRate, float trackRate, int framesToComplete)
+    {
+        figure.TimeScale = figureRate;
+        figure.State!.TimeScale = stateRate;
+        var entry = figure.State.SetAnimation(0, "idle", false)!;
+        entry.TimeScale = trackRate;
+        host.Frames(framesToComplete - 1);
+        Assert.False(entry.IsComplete);
+        host.Frames(1);
+        Assert.True(entry.IsComplete);
+    }
+
+    [Fact]
+    public void AFigureOnScaledTimeStopsWithTheGameUnlessItRunsOnRealTime()
+    {
+        var entry = figure.State!.SetAnimation(0, "idle", true)!;
+        host.Time.TimeScale = 0f;
+        host.Frames(5);
+        Assert.Equal(0f, entry.Time);
+        figure.UnscaledTime = true;
+        host.Frames(5);
+        Assert.Equal(0.5f, entry.Time, 3);
+    }
+
+    [Fact]
+    public void ANewAnimationPlayedFromACompletionNoticeStartsAtItsBeginning()
+    {
+        TrackEntry? next = null;
+        var attack = figure.State!.SetAnimation(0, "attack", false)!;
+        attack.Complete += _ => next = figure.State.SetAnimation(0, "idle", true);
+        host.Frames(5);
+        Assert.NotNull(next);
+        Assert.Equal(0f, next!.Time);
+        Assert.Equal(30f, figure.GetBonePose(Arm).Rotation, 3);
+        host.Frames(1);
+        Assert.Equal(0.1f, next.Time, 3);
+        Assert.Null(figure.State.SetAnimation(0, "no such animation", true));
+        Assert.Same(next, figure.State.GetCurrent(0));
+    }
+
+    [Fact]
+    public void SetupPosePutsEveryBoneBackUntilTheTracksApplyAgain()
+    {
+        figure.State!.SetAnimation(0, "idle", true);
+        host.Frames(5);
+        figure.State.ClearTracks();
+        figure.SetToSetupPose();
+        Assert.Equal(new BonePose(10, 0, 30, 1, 1), figure.GetBonePose(Arm));
+        Assert.Equal(new BonePose(0, -20, 0, 1, 1), figure.GetBonePose(Leg));
+        host.Frames(3);
+        Assert.Equal(30f, figure.GetBonePose(Arm).Rotation);
+    }
+
+    [Fact]
+    public void FlipXMirrorsTheFigureWithoutTurningItUpsideDown()
+    {
+        host.Frames(1);
+        var straight = Quads();
+        figure.FlipX = true;
+        host.Frames(1);
+        var flipped = Quads();
+
+        Assert.Equal(straight.Count, flipped.Count);
+        for (int q = 0; q < straight.Count; q++)
+            foreach (var (u, v) in new[] { (1, 1), (-1, 1), (1, -1), (-1, -1) })
+            {
+                // The same corner of the picture lands on the mirror image of where it was.
+                var a = Corner(straight[q], u, v);
+                var b = Corner(flipped[q], u, v);
+                Assert.Equal(-a.X, b.X, 3);
+                Assert.Equal(a.Y, b.Y, 3);
+            }
+    }
+
+    [Fact]
+    public void AFigureDrawsAtItsOwnSortingOrderWhateverThePanelAboveIt()
+    {
+        var popup = new GameObject(host, "Popup");
+        popup.AddComponent(new Panel { Depth = 10, SortingOrder = 10 });
+        figure.GameObject.SetParent(popup);
+        figure.SortingOrder = 11;
+        host.Frames(1);
+        Assert.All(Quads(), q => Assert.Equal(11, q.SortingOrder));
+        Assert.All(Quads(), q => Assert.Equal(10, q.PanelDepth));
+    }
+
+    [Fact]
+    public void TheSilentBackendReportsAVoicePlayingForTheClipsLengthInRealTime()
+    {
+        var clip = new AudioClip("button", new float[22050]);
+        Assert.Equal(0.5f, clip.Length);
+        var obj = new GameObject(host, "Sound");
+        var source = obj.AddComponent(new AudioSource { Clip = clip });
+        host.Time.TimeScale = 0f;
+        source.Play();
+        host.Frames(4);
+        Assert.True(source.IsPlaying);
+        host.Frames(2);
+        Assert.False(source.IsPlaying);
+
+        source.Loop = true;
+        source.Play();
+        host.Frames(100);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+
+        source.Play();
+        obj.SetActive(false);
+        Assert.False(source.IsPlaying);
+    }
+
+    private List<DrawCommand> Quads()
+    {
+        var list = new List<DrawCommand>();
+        foreach (var c in host.Draw.Commands)
+            if (c.Kind == DrawKind.Quad) list.Add(c);
+        return list;
+    }
+
+    private static Vector2 Corner(DrawCommand c, int u, int v)
+    {
+        float rad = c.Rotation * MathF.PI / 180f;
+        var local = new Vector2(u * c.Size.X / 2, v * c.Size.Y / 2);
+        return c.Center + new Vector2(local.X * MathF.Cos(rad) - local.Y * MathF.Sin(rad), local.X * MathF.Sin(rad) + local.Y * MathF.Cos(rad));
+    }
+}

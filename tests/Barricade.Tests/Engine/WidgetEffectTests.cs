@@ -1,0 +1,208 @@
+using System.Numerics;
+using Barricade.Engine;
+
+namespace Barricade.Tests.Engine;
+
+public class WidgetEffectTests
+{
+    private readonly HeadlessHost host = new(frameSeconds: 0.1f);
+
+    [Fact]
+    public void AGridLaysItsActiveChildrenOutAgainOnRequest()
+    {
+        var obj = new GameObject(host, "Grid");
+        var grid = obj.AddComponent(new Grid { CellWidth = 100, CellHeight = 50, MaxPerLine = 2 });
+        var kids = Enumerable.Range(0, 5).Select(i => new GameObject("Cell" + i, obj)).ToArray();
+        grid.Reposition();
+        Assert.Equal(new[] { (0f, 0f), (100f, 0f), (0f, -50f), (100f, -50f), (0f, -100f) }, kids.Select(k => (k.LocalPosition.X, k.LocalPosition.Y)));
+
+        kids[1].SetActive(false);
+        grid.Reposition();
+        Assert.Equal(new[] { (0f, 0f), (100f, 0f), (0f, -50f), (100f, -50f) },
+            kids.Where(k => k.ActiveSelf).Select(k => (k.LocalPosition.X, k.LocalPosition.Y)));
+
+        var row = new GameObject(host, "Row").AddComponent(new Grid { CellWidth = 100, Centered = true });
+        var icons = Enumerable.Range(0, 3).Select(i => new GameObject("Icon" + i, row.GameObject)).ToArray();
+        row.Reposition();
+        Assert.Equal(new[] { -100f, 0f, 100f }, icons.Select(i => i.LocalPosition.X));
+    }
+
+    [Fact]
+    public void ATweenerPlaysForwardOnceAndStaysAtItsEndUntilReset()
+    {
+        var obj = new GameObject(host, "Score");
+        var tween = obj.AddComponent(new TweenScale { From = new Vector3(2, 2, 1), To = Vector3.One, Duration = 0.5f });
+        int finished = 0;
+        tween.Finished += () => finished++;
+
+        tween.ResetToBeginning();
+        Assert.Equal(new Vector3(2, 2, 1), obj.LocalScale);
+        host.Frames(3);
+        Assert.Equal(new Vector3(2, 2, 1), obj.LocalScale);
+
+        tween.PlayForward();
+        host.Frames(2);
+        Assert.Equal(1.6f, obj.LocalScale.X, 3);
+        host.Frames(3);
+        Assert.Equal(Vector3.One, obj.LocalScale);
+        Assert.Equal(1, finished);
+        Assert.False(tween.IsPlaying);
+
+        // Played forward again without a reset: nothing moves, and it reports its end once more.
+        tween.PlayForward();
+        host.Frames(3);
+        Assert.Equal(Vector3.One, obj.LocalScale);
+        Assert.Equal(2, finished);
+
+        tween.ResetToBeginning();
+        tween.PlayForward();
+        host.Frames(1);
+        Assert.Equal(1.8f, obj.LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 1f)] // scaled time held by a time scale of 0
+    [InlineData(true, 0f, 0.5f)] // real time runs on
+    [InlineData(false, 1f, 0.5f)]
+    public void ATweenersClockIsScaledUnlessItIgnoresTheTimeScale(bool ignoreTimeScale, float timeScale, float alphaAfterHalf)
+    {
+        var obj = new GameObject(host, "Fade");
+        var widget = obj.AddComponent<SpriteWidget>();
+        var tween = obj.AddComponent(new TweenAlpha { From = 1, To = 0, Duration = 1f, IgnoreTimeScale = ignoreTimeScale });
+        host.Time.TimeScale = timeScale;
+        tween.PlayForward();
+        host.Frames(5);
+        Assert.Equal(alphaAfterHalf, widget.Alpha, 3);
+    }
+
+    [Fact]
+    public void LoopAndPingPongKeepPlayingAndADelayHoldsTheStart()
+    {
+        var a = new GameObject(host, "Loop");
+        var loop = a.AddComponent(new TweenScale { From = Vector3.Zero, To = Vector3.One, Duration = 0.4f, Style = TweenStyle.Loop });
+        var b = new GameObject(host, "PingPong");
+        var ping = b.AddComponent(new TweenScale { From = Vector3.Zero, To = Vector3.One, Duration = 0.4f, Style = TweenStyle.PingPong });
+        var c = new GameObject(host, "Delayed");
+        var delayed = c.AddComponent(new TweenScale { From = Vector3.Zero, To = Vector3.One, Duration = 0.4f, Delay = 0.2f });
+        loop.PlayForward();
+        ping.PlayForward();
+        delayed.PlayForward();
+
+        host.Frames(6); // 0.6 s: the loop is at 0.5 of its second round, the ping-pong half way back
+        Assert.Equal(0.5f, a.LocalScale.X, 3);
+        Assert.Equal(0.5f, b.LocalScale.X, 3);
+        Assert.Equal(1f, c.LocalScale.X, 3);
+        Assert.True(loop.IsPlaying);
+        Assert.True(ping.IsPlaying);
+        Assert.False(delayed.IsPlaying);
+
+        delayed.ResetToBeginning();
+        delayed.PlayForward();
+        host.Frames(3);
+        Assert.Equal(0.25f, c.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void ATypewriterTypesTheLabelFromItsFirstCharacterWhenActivatedOnRealTime()
+    {
+        var dialog = new GameObject(host, "Dialog");
+        dialog.SetActive(false);
+        var label = dialog.AddComponent(new Label { Text = "[FF0000]Hi[-]!" });
+        var typewriter = dialog.AddComponent(new Typewriter { CharsPerSecond = 10 });
+        int finished = 0;
+        typewriter.Finished += () => finished++;
+        host.Time.TimeScale = 0f;
+
+        dialog.SetActive(true);
+        Assert.True(typewriter.IsTyping);
+        Assert.Equal("", label.Text);
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.Frames(1);
+            seen.Add(label.Text);
+        }
+        // A colour code comes whole with the character after it.
+        Assert.Equal(new[] { "[FF0000]H", "[FF0000]Hi", "[FF0000]Hi[-]!", "[FF0000]Hi[-]!", "[FF0000]Hi[-]!" }, seen);
+        Assert.False(typewriter.IsTyping);
+        Assert.Equal(1, finished);
+    }
+
+    [Fact]
+    public void ARestartTypesTheLabelsNewTextAndARestartWhileTypingTypesTheSameTextAgain()
+    {
+        var obj = new GameObject(host, "Line");
+        var label = obj.AddComponent(new Label { Text = "first" });
+        var typewriter = obj.AddComponent(new Typewriter { CharsPerSecond = 10 });
+        host.RunUntil(() => !typewriter.IsTyping);
+        Assert.Equal("first", label.Text);
+
+        label.Text = "second";
+        typewriter.ResetToBeginning();
+        Assert.True(typewriter.IsTyping);
+        host.Frames(4);
+        Assert.Equal("seco", label.Text);
+
+        typewriter.ResetToBeginning();
+        host.Frames(3);
+        Assert.Equal("sec", label.Text);
+        typewriter.Finish();
+        Assert.Equal("second", label.Text);
+        Assert.False(typewriter.IsTyping);
+
+        typewriter.Play("third");
+        host.RunUntil(() => !typewriter.IsTyping);
+        Assert.Equal("third", label.Text);
+    }
+
+    [Fact]
+    public void FloatingTextsStayThenRiseAndFadeAndANewOnePushesTheOlderUp()
+    {
+        var obj = new GameObject(host, "DamageText");
+        var floating = obj.AddComponent(new FloatingText { FadeTime = 0.5f, Rise = 100, Spacing = 40 });
+        floating.Add("120", Color.Red, 0.3f);
+        host.Frames(1);
+        Assert.Equal(new[] { "120" }, floating.Texts);
+        float startY = Draw("120").Center.Y;
+
+        floating.Add("7", Color.White, 0f);
+        host.Frames(1);
+        Assert.Equal(startY + 40, Draw("120").Center.Y, 3);
+        Assert.Equal(1f, Draw("120").Color.A, 3);
+        Assert.True(Draw("7").Color.A < 1f);
+
+        host.Frames(3); // 0.5 s: the first text is 0.2 s into its fade
+        Assert.Equal(0.6f, Draw("120").Color.A, 3);
+        Assert.Equal(startY + 40 + 40, Draw("120").Center.Y, 3);
+        host.Frames(4);
+        Assert.Empty(floating.Texts);
+        Assert.Equal(0, floating.ActiveCount);
+
+        floating.Add("again", Color.White, 5f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.Equal(0, floating.ActiveCount);
+    }
+
+    [Fact]
+    public void ASliderClampsItsValueIntoTheFillOfItsForeground()
+    {
+        var obj = new GameObject(host, "Bar");
+        var fill = obj.AddComponent<SpriteWidget>();
+        var slider = obj.AddComponent(new Slider { Foreground = fill });
+        var changes = new List<float>();
+        slider.Changed += changes.Add;
+        slider.Value = 0.25f;
+        slider.Value = 3f;
+        slider.Value = -1f;
+        Assert.Equal(new[] { 0.25f, 1f, 0f }, changes);
+        Assert.Equal(0f, fill.FillAmount);
+    }
+
+    private DrawCommand Draw(string text)
+    {
+        foreach (var c in host.Draw.Commands)
+            if (c.Kind == DrawKind.Text && c.Text == text) return c;
+        throw new InvalidOperationException("not drawn: " + text);
+    }
+}
