@@ -1,5 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game;
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
@@ -22,6 +24,9 @@ public sealed class DesktopGame : IDisposable
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private volatile bool stopRequested;
+    private long stepTicks, drawTicks;
+    private int timedFrames;
+    private const int WarmUpFrames = 10;
 
     public DesktopGame(DesktopOptions options) => this.options = options;
 
@@ -41,7 +46,13 @@ public sealed class DesktopGame : IDisposable
         renderer = new RaylibRenderer(font);
         GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene });
         // The game has told its texts by now: rasterise them all before the first frame.
-        font?.Sync();
+        if (font != null)
+        {
+            var clock = Stopwatch.StartNew();
+            font.Sync();
+            font.Upload();
+            host.Log.Info($"Font {font.Path}: {font.GlyphCount} glyphs on a {font.TextureWidth}x{font.TextureHeight} texture in {clock.ElapsedMilliseconds} ms");
+        }
 
         // A log-out or Ctrl+C ends the game like closing its window: progress is saved first.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -55,8 +66,12 @@ public sealed class DesktopGame : IDisposable
             input.Feed(host, view);
             // A fixed run steps exactly like the tests' host, so its last frame is the same picture each time.
             float dt = fixedRun ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestStep);
+            long t0 = Stopwatch.GetTimestamp();
             host.Step(dt);
+            long t1 = Stopwatch.GetTimestamp();
             frame++;
+            // The first frames build the scene and warm the JIT; the report is about the frames after.
+            if (frame > WarmUpFrames) { stepTicks += t1 - t0; timedFrames++; }
             bool last = fixedRun && frame >= options.Frames;
             if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer))
             {
@@ -66,13 +81,30 @@ public sealed class DesktopGame : IDisposable
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            long t2 = Stopwatch.GetTimestamp();
             renderer.Draw(host.Draw.Commands, view);
+            if (frame > WarmUpFrames) drawTicks += Stopwatch.GetTimestamp() - t2;
             Raylib.EndDrawing();
-            if (last) break;
+            if (last)
+            {
+                host.Log.Info(FrameReport(host));
+                break;
+            }
         }
         // Leaving is like an app being closed on a phone: what was played is kept.
         host.Store.Save();
         return 0;
+    }
+
+    // What a fixed run cost, for comparing builds: the game's own work and the issuing of the draws.
+    // (Raylib rasterises at the end of the frame, inside EndDrawing, which is not in either figure.)
+    private string FrameReport(GameHost host)
+    {
+        int frames = Math.Max(1, timedFrames);
+        double us = 1e6 / Stopwatch.Frequency / frames;
+        return string.Format(CultureInfo.InvariantCulture,
+            "{0} frames: step {1:0} us, draw {2:0} us a frame; last frame {3} commands, {4} quads, {5} glyphs, {6} texture switches",
+            frames, stepTicks * us, drawTicks * us, host.Draw.Count, renderer!.Quads, renderer.Glyphs, renderer.TextureSwitches);
     }
 
     private void Stop(PosixSignalContext context)
@@ -106,9 +138,11 @@ public sealed class DesktopGame : IDisposable
 
     private static RaylibAudioBackend? OpenAudio()
     {
+        // The game says it once in its own words when there is no device; Raylib need not say it too.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
     private void LoadFont(GameHost host)

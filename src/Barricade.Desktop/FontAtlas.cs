@@ -40,6 +40,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     public int GlyphCount => glyphs.Count;
     /// <summary>How many times the texture was built: one at start-up when the game fed all its texts.</summary>
     public int Builds { get; private set; }
+    public int TextureWidth { get; private set; }
+    public int TextureHeight { get; private set; }
 
     /// <summary>Rasterises what the glyph set gained since the last look.</summary>
     public void Sync()
@@ -125,6 +127,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Builds++;
+        TextureWidth = width;
+        TextureHeight = height;
     }
 
     private static int AtlasWidth(List<GlyphBitmap> list)
