@@ -26,6 +26,7 @@ public sealed class DesktopGame : IDisposable
     private volatile bool stopRequested;
     private long stepTicks, drawTicks;
     private int timedFrames;
+    private long allocatedBefore;
     private const int WarmUpFrames = 10;
 
     public DesktopGame(DesktopOptions options) => this.options = options;
@@ -66,6 +67,7 @@ public sealed class DesktopGame : IDisposable
             input.Feed(host, view);
             // A fixed run steps exactly like the tests' host, so its last frame is the same picture each time.
             float dt = fixedRun ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestStep);
+            if (frame == WarmUpFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.Step(dt);
             long t1 = Stopwatch.GetTimestamp();
@@ -102,9 +104,10 @@ public sealed class DesktopGame : IDisposable
     {
         int frames = Math.Max(1, timedFrames);
         double us = 1e6 / Stopwatch.Frequency / frames;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         return string.Format(CultureInfo.InvariantCulture,
-            "{0} frames: step {1:0} us, draw {2:0} us a frame; last frame {3} commands, {4} quads, {5} glyphs, {6} texture switches",
-            frames, stepTicks * us, drawTicks * us, host.Draw.Count, renderer!.Quads, renderer.Glyphs, renderer.TextureSwitches);
+            "{0} frames: step {1:0} us, draw {2:0} us, {3} bytes allocated a frame; last frame {4} commands, {5} quads, {6} glyphs, {7} texture switches",
+            frames, stepTicks * us, drawTicks * us, allocated / frames, host.Draw.Count, renderer!.Quads, renderer.Glyphs, renderer.TextureSwitches);
     }
 
     private void Stop(PosixSignalContext context)
