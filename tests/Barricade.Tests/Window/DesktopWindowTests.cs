@@ -8,13 +8,16 @@ public sealed class DesktopWindowTests
 {
     private static readonly (byte, byte, byte) Rust = (0xe8, 0x77, 0x2e);
     private static readonly (byte, byte, byte) Cream = (0xf4, 0xec, 0xd8);
+    // The first scene is the demo until the title takes its place; it is opened by name so these
+    // checks keep holding meanwhile (they move to the title screen when the demo goes).
+    private static readonly string[] DemoScene = ["--dev", "--scene", "Demo"];
 
     [WindowFact]
     public void Screenshot_shows_the_first_scene_and_the_store_is_saved_on_exit()
     {
         using var data = new TempFolder();
         string png = System.IO.Path.Combine(data.Path, "shot.png");
-        var (code, run) = DesktopProcess.Run(["--data-dir", data.Path, "--frames", "30", "--screenshot", png]);
+        var (code, run) = DesktopProcess.Run([.. DemoScene, "--data-dir", data.Path, "--frames", "30", "--screenshot", png]);
         using (run)
         {
             Assert.True(code == 0, "exit " + code + "\n" + run.Stderr);
@@ -40,7 +43,7 @@ public sealed class DesktopWindowTests
     {
         using var data = new TempFolder();
         // Bounded by frames, not by a clock: a game that never sees the click ends by itself.
-        using var game = DesktopProcess.Start(["--data-dir", data.Path, "--frames", "3600"]);
+        using var game = DesktopProcess.Start([.. DemoScene, "--data-dir", data.Path, "--frames", "3600"]);
         string? window = null;
         while (window == null && !game.HasExited)
         {

@@ -1,0 +1,61 @@
+using Barricade.Desktop;
+using Barricade.Engine;
+
+namespace Barricade.Tests.Desktop;
+
+/// <summary>A test that rasterises with the system's Korean font: skipped where none is installed.</summary>
+public sealed class KoreanFontFactAttribute : FactAttribute
+{
+    public KoreanFontFactAttribute()
+    {
+        if (FontFinder.FindKorean() == null) Skip = "no Korean font (install fonts-nanum)";
+    }
+}
+
+public sealed class FontAtlasTests
+{
+    [KoreanFontFact]
+    public void Measures_with_the_real_font_and_rasterises_new_letters_when_met()
+    {
+        var glyphs = new GlyphSet();
+        using var atlas = new FontAtlas(FontFinder.FindKorean()!, glyphs);
+        Assert.Equal(95, atlas.GlyphCount);
+
+        float latin = atlas.Measure("Barricade", 40);
+        Assert.InRange(latin, 40 * 9 * 0.3f, 40 * 9 * 0.8f);
+        Assert.Equal(latin * 2, atlas.Measure("Barricade", 80), 2);
+        Assert.Equal(0f, atlas.Measure("", 40));
+
+        // Hangul is met for the first time here: it joins the glyph set and gets real widths.
+        float korean = atlas.Measure("바리케이드", 40);
+        Assert.True(glyphs.Contains('바') && atlas.Get('바') != null);
+        Assert.Equal(95 + 5, atlas.GlyphCount);
+        Assert.InRange(korean, 40 * 5 * 0.6f, 40 * 5 * 1.1f);
+        Assert.True(korean / 5 > latin / 9, "a syllable is wider than a Latin letter");
+
+        var space = atlas.Get(' ')!;
+        Assert.Equal(0, space.Width);
+        Assert.True(space.Advance > 0);
+    }
+
+    [Fact]
+    public void The_outline_grows_a_glyph_by_its_radius_and_trimming_keeps_its_place()
+    {
+        // A 3 x 3 dot in the middle of a 7 x 7 raster.
+        var coverage = new byte[49];
+        for (int y = 2; y < 5; y++)
+            for (int x = 2; x < 5; x++) coverage[y * 7 + x] = 255;
+        var g = new GlyphBitmap('o', 8, 1, 10, 7, 7, coverage).Trimmed();
+        Assert.Equal((3, 3, 3, 12), (g.Width, g.Height, g.OffsetX, g.OffsetY));
+
+        g.MakeOutline(2);
+        Assert.Equal((7, 7), (g.OutlineWidth, g.OutlineHeight));
+        Assert.Equal(255, g.Outline[3 * 7 + 3]);          // under the dot
+        Assert.Equal(255, g.Outline[3 * 7 + 1]);          // one pixel out, level with an edge
+        Assert.InRange(g.Outline[3 * 7 + 0], 100, 160);   // the last pixel is the soft rim
+        Assert.True(g.Outline[0] < 128, "corners are rounded");
+
+        var blank = new GlyphBitmap(' ', 16, 0, 0, 4, 4, new byte[16]).Trimmed();
+        Assert.Equal((0, 0, 16), (blank.Width, blank.Height, blank.Advance));
+    }
+}
