@@ -43,7 +43,12 @@ public sealed class DesktopWindowTests
     {
         using var data = new TempFolder();
         // Bounded by frames, not by a clock: a game that never sees the click ends by itself.
-        using var game = DesktopProcess.Start([.. DemoScene, "--data-dir", data.Path, "--frames", "3600"]);
+        // ALSA's null device stands in for a sound card, so the click goes through Raylib's audio too.
+        Directory.CreateDirectory(data.Path);
+        string alsa = System.IO.Path.Combine(data.Path, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        using var game = DesktopProcess.Start([.. DemoScene, "--data-dir", data.Path, "--frames", "3600"],
+            env => env["ALSA_CONFIG_PATH"] = alsa);
         string? window = null;
         while (window == null && !game.HasExited)
         {
