@@ -1,6 +1,30 @@
+using System.Globalization;
+
 namespace Barricade.Bench;
 
+/// <summary>
+/// Measurements, one mode per run: <c>dotnet run --project bench/Barricade.Bench -c Release -- MODE [args]</c>.
+/// A new mode is one line in <see cref="Modes"/> and a class with a Run(string[] args) method.
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private static readonly (string Name, string Help, Func<string[], int> Run)[] Modes =
+    {
+        ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
+        ("store-child", "FOLDER: saves progress into FOLDER in a loop, one line per save (the store's kill test drives it)", StoreChild.Run),
+    };
+
+    public static int Main(string[] args)
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        if (args.Length > 0)
+            foreach (var mode in Modes)
+                if (mode.Name == args[0]) return mode.Run(args[1..]);
+
+        Console.Error.WriteLine(args.Length == 0 ? "Which measurement?" : "Unknown mode " + args[0] + ".");
+        Console.Error.WriteLine("usage: dotnet run --project bench/Barricade.Bench -c Release -- MODE");
+        foreach (var mode in Modes) Console.Error.WriteLine("  " + mode.Name.PadRight(14) + mode.Help);
+        return 2;
+    }
 }

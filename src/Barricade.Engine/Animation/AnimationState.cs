@@ -1,31 +1,5 @@
 namespace Barricade.Engine;
 
-/// <summary>What plays on one track: an animation, its clock, loop and rate.</summary>
-public sealed class TrackEntry
-{
-    internal TrackEntry(int track, AnimationData animation, bool loop)
-    {
-        TrackIndex = track;
-        Animation = animation;
-        Loop = loop;
-    }
-
-    public int TrackIndex { get; }
-    public AnimationData Animation { get; }
-    public bool Loop { get; }
-    public float Time { get; internal set; }
-    public float TimeScale { get; set; } = 1f;
-    /// <summary>Once a one-shot animation has reached its end; it then holds its last pose.</summary>
-    public bool IsComplete { get; internal set; }
-    /// <summary>Called at the end of each loop, or once at the end of a one-shot.</summary>
-    public event Action<TrackEntry>? Complete;
-
-    /// <summary>Set while a completion notice plays a new animation: it starts moving from the next update.</summary>
-    internal bool HoldThisUpdate { get; set; }
-
-    internal void RaiseComplete() => Complete?.Invoke(this);
-}
-
 /// <summary>
 /// The tracks of one skeleton. Higher tracks are applied after lower ones, so a track-1 attack
 /// overrides the bones it keys over the track-0 idle or walk.
@@ -33,6 +7,10 @@ public sealed class TrackEntry
 public sealed class AnimationState
 {
     private readonly List<TrackEntry?> tracks = new();
+    // Entries are reused once their track plays something else, so playing animations in a
+    // battle makes no garbage; one replaced during an update is reused only after it.
+    private readonly Stack<TrackEntry> spare = new();
+    private readonly List<TrackEntry> retiring = new();
     private readonly SkeletonData data;
     private bool updating;
 
@@ -51,7 +29,10 @@ public sealed class AnimationState
     {
         if (!data.Animations.TryGetValue(name, out var animation)) return null;
         while (tracks.Count <= track) tracks.Add(null);
-        var entry = new TrackEntry(track, animation, loop) { HoldThisUpdate = updating };
+        Retire(tracks[track]);
+        var entry = spare.Count > 0 ? spare.Pop() : new TrackEntry();
+        entry.Begin(track, animation, loop);
+        entry.HoldThisUpdate = updating;
         tracks[track] = entry;
         return entry;
     }
@@ -60,10 +41,27 @@ public sealed class AnimationState
 
     public void ClearTrack(int track)
     {
-        if (track < tracks.Count) tracks[track] = null;
+        if (track >= tracks.Count) return;
+        Retire(tracks[track]);
+        tracks[track] = null;
     }
 
-    public void ClearTracks() => tracks.Clear();
+    public void ClearTracks()
+    {
+        foreach (var entry in tracks) Retire(entry);
+        tracks.Clear();
+    }
+
+    private void Retire(TrackEntry? entry)
+    {
+        if (entry == null) return;
+        if (updating) retiring.Add(entry);
+        else
+        {
+            entry.End();
+            spare.Push(entry);
+        }
+    }
 
     internal void Update(float dt)
     {
@@ -94,6 +92,8 @@ public sealed class AnimationState
         finally
         {
             updating = false;
+            foreach (var entry in retiring) Retire(entry);
+            retiring.Clear();
         }
         // Entries played by a notice on a track already passed keep their hold for one update only.
         for (int i = 0; i < tracks.Count; i++)

@@ -45,6 +45,3 @@ public sealed class SkeletonData
 public sealed record BoneData(string Name, int Parent, float X, float Y, float Rotation, float ScaleX, float ScaleY);
 
 public sealed record SlotData(string Name, int Bone, Sprite Sprite, float X, float Y, float Width, float Height, float Rotation, Color Color);
-
-/// <summary>A bone's current pose relative to its parent; rotation in degrees counter-clockwise.</summary>
-public readonly record struct BonePose(float X, float Y, float Rotation, float ScaleX, float ScaleY);

@@ -33,9 +33,10 @@ public sealed class ObjectRegistry
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Tag == tag) return obj;
-        foreach (var child in obj.Children)
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var found = FindWithTag(child, tag);
+            var found = FindWithTag(kids[i], tag);
             if (found != null) return found;
         }
         return null;

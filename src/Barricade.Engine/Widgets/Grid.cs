@@ -14,9 +14,10 @@ public sealed class Grid : Component
 
     public void Reposition()
     {
+        var kids = GameObject.Children;
         int count = 0;
-        foreach (var child in GameObject.Children)
-            if (child.ActiveSelf) count++;
+        for (int k = 0; k < kids.Count; k++)
+            if (kids[k].ActiveSelf) count++;
         int perLine = MaxPerLine > 0 ? MaxPerLine : Math.Max(1, count);
         int columns = Math.Min(perLine, Math.Max(1, count));
         int rows = (count + perLine - 1) / perLine;
@@ -24,8 +25,9 @@ public sealed class Grid : Component
             ? new Vector2(-(columns - 1) * CellWidth / 2, (rows - 1) * CellHeight / 2)
             : Vector2.Zero;
         int i = 0;
-        foreach (var child in GameObject.Children)
+        for (int k = 0; k < kids.Count; k++)
         {
+            var child = kids[k];
             if (!child.ActiveSelf) continue;
             int col = i % perLine, row = i / perLine;
             child.LocalPosition = new Vector3(offset.X + col * CellWidth, offset.Y - row * CellHeight, child.LocalPosition.Z);

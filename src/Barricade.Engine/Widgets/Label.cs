@@ -158,7 +158,9 @@ public sealed class Label : Widget
             int b = a + 1;
             while (b < end && colorOf[b] == colorOf[a]) b++;
             Color? color = colorOf[a] < 0 ? null : palette[colorOf[a]];
-            runs.Add(new Run(new string(plain, a, b - a), color, Measure(measurer, start, a), line, Measure(measurer, a, b), lineWidth));
+            // A plain one-line text draws as the label's own string: a changing number allocates nothing here.
+            string piece = a == 0 && b == text.Length ? text : new string(plain, a, b - a);
+            runs.Add(new Run(piece, color, Measure(measurer, start, a), line, Measure(measurer, a, b), lineWidth));
             a = b;
         }
         return lineWidth;

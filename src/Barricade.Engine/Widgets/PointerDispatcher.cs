@@ -79,8 +79,10 @@ public sealed class PointerDispatcher
     private void NotifyPress(GameObject obj, bool pressed)
     {
         pressHandlers.Clear();
-        foreach (var c in obj.Components)
-            if (c is IPressHandler h && !c.IsDestroyed) pressHandlers.Add(h);
+        // Indexed: a foreach over the read-only list view would allocate an enumerator per tap.
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is IPressHandler h && !list[i].IsDestroyed) pressHandlers.Add(h);
         foreach (var h in pressHandlers) h.OnPress(pressed);
         pressHandlers.Clear();
     }
@@ -88,8 +90,9 @@ public sealed class PointerDispatcher
     private void NotifyClick(GameObject obj)
     {
         clickHandlers.Clear();
-        foreach (var c in obj.Components)
-            if (c is IClickHandler h && !c.IsDestroyed) clickHandlers.Add(h);
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is IClickHandler h && !list[i].IsDestroyed) clickHandlers.Add(h);
         foreach (var h in clickHandlers) h.OnClick();
         clickHandlers.Clear();
     }

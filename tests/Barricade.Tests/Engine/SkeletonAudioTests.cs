@@ -111,6 +111,22 @@ public class SkeletonAudioTests
     }
 
     [Fact]
+    public void AReplacedEntryIsReusedWithoutItsOldSubscribers()
+    {
+        int oldNotices = 0;
+        var first = figure.State!.SetAnimation(1, "attack", false)!;
+        first.Complete += _ => oldNotices++;
+        host.Frames(2);
+        figure.State.SetAnimation(1, "idle", false);
+        var again = figure.State.SetAnimation(1, "attack", false)!;
+        Assert.Equal(0f, again.Time);
+        Assert.False(again.IsComplete);
+        host.Frames(6);
+        Assert.True(again.IsComplete);
+        Assert.Equal(0, oldNotices);
+    }
+
+    [Fact]
     public void SetupPosePutsEveryBoneBackUntilTheTracksApplyAgain()
     {
         figure.State!.SetAnimation(0, "idle", true);
