@@ -1,8 +1,7 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Barricade.Engine;
 using Barricade.Game;
-using System.Diagnostics;
-using System.Globalization;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Barricade.Desktop;
@@ -24,17 +23,14 @@ public sealed class DesktopGame : IDisposable
     private RaylibRenderer? renderer;
     private bool windowOpen;
     private volatile bool stopRequested;
-    private long stepTicks, drawTicks;
-    private int timedFrames;
-    private long allocatedBefore;
-    private const int WarmUpFrames = 10;
+    private readonly FrameStats stats = new();
 
     public DesktopGame(DesktopOptions options) => this.options = options;
 
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, "Barricade");
         windowOpen = true;
         Raylib.SetWindowMinSize(320, 180);
@@ -67,13 +63,10 @@ public sealed class DesktopGame : IDisposable
             input.Feed(host, view);
             // A fixed run steps exactly like the tests' host, so its last frame is the same picture each time.
             float dt = fixedRun ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestStep);
-            if (frame == WarmUpFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
+            stats.StepStarting();
             host.Step(dt);
-            long t1 = Stopwatch.GetTimestamp();
+            stats.StepDone();
             frame++;
-            // The first frames build the scene and warm the JIT; the report is about the frames after.
-            if (frame > WarmUpFrames) { stepTicks += t1 - t0; timedFrames++; }
             bool last = fixedRun && frame >= options.Frames;
             if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer))
             {
@@ -83,31 +76,19 @@ public sealed class DesktopGame : IDisposable
             }
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            long t2 = Stopwatch.GetTimestamp();
+            stats.DrawStarting();
             renderer.Draw(host.Draw.Commands, view);
-            if (frame > WarmUpFrames) drawTicks += Stopwatch.GetTimestamp() - t2;
+            stats.DrawDone();
             Raylib.EndDrawing();
             if (last)
             {
-                host.Log.Info(FrameReport(host));
+                host.Log.Info(stats.Report(host.Draw, renderer));
                 break;
             }
         }
         // Leaving is like an app being closed on a phone: what was played is kept.
         host.Store.Save();
         return 0;
-    }
-
-    // What a fixed run cost, for comparing builds: the game's own work and the issuing of the draws.
-    // (Raylib rasterises at the end of the frame, inside EndDrawing, which is not in either figure.)
-    private string FrameReport(GameHost host)
-    {
-        int frames = Math.Max(1, timedFrames);
-        double us = 1e6 / Stopwatch.Frequency / frames;
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        return string.Format(CultureInfo.InvariantCulture,
-            "{0} frames: step {1:0} us, draw {2:0} us, {3} bytes allocated a frame; last frame {4} commands, {5} quads, {6} glyphs, {7} texture switches",
-            frames, stepTicks * us, drawTicks * us, allocated / frames, host.Draw.Count, renderer!.Quads, renderer.Glyphs, renderer.TextureSwitches);
     }
 
     private void Stop(PosixSignalContext context)
