@@ -16,12 +16,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        // Raylib aborts the whole process when it cannot reach a display, so look first.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // Raylib crashes the whole process when it cannot reach a display, so look first.
+        string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.CanOpenX11);
+        if (problem != null)
         {
-            Console.Error.WriteLine("barricade: no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
-            Console.Error.WriteLine("Start it from a desktop session, or under a virtual one: Xvfb :99 & DISPLAY=:99 ...");
+            Console.Error.WriteLine("barricade: " + problem);
             return 1;
         }
         using var game = new DesktopGame(options);

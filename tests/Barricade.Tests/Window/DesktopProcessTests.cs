@@ -4,17 +4,19 @@ namespace Barricade.Tests.Window;
 public sealed class DesktopProcessTests
 {
     [Theory]
-    [InlineData(new[] { "--frames", "5" }, true, 1, "DISPLAY")]
-    [InlineData(new[] { "--lang", "fr" }, false, 2, "--lang takes en or ko")]
-    [InlineData(new[] { "--bogus" }, false, 2, "unknown option --bogus")]
-    [InlineData(new[] { "--help" }, false, 0, "usage:")]
-    public void Refuses_what_it_cannot_do_with_a_clear_message(string[] args, bool withoutDisplay, int expectedCode, string expectedText)
+    [InlineData(new[] { "--frames", "5" }, "", 1, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(new[] { "--frames", "5" }, ":4711", 1, "cannot open the X display :4711")]
+    [InlineData(new[] { "--lang", "fr" }, null, 2, "--lang takes en or ko")]
+    [InlineData(new[] { "--bogus" }, null, 2, "unknown option --bogus")]
+    [InlineData(new[] { "--help" }, null, 0, "usage:")]
+    public void Refuses_what_it_cannot_do_with_a_clear_message(string[] args, string? display, int expectedCode, string expectedText)
     {
         var (code, run) = DesktopProcess.Run(args, env =>
         {
-            if (!withoutDisplay) return;
-            env.Remove("DISPLAY");
+            if (display == null) return;
             env.Remove("WAYLAND_DISPLAY");
+            if (display.Length == 0) env.Remove("DISPLAY");
+            else env["DISPLAY"] = display;
         });
         using (run)
         {
