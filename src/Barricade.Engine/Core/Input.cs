@@ -29,6 +29,9 @@ public sealed class Input
 
     public bool GetKeyUp(Key key) => released.Contains(key);
 
+    /// <summary>Takes a key release out of this frame, so code updated later no longer sees it (an overlay that answered it).</summary>
+    public void ConsumeKeyUp(Key key) => released.Remove(key);
+
     internal IReadOnlyList<(Vector2 point, bool down)> PointerEvents => pointer;
 
     // Feeding, from a host; queued until the next frame begins.

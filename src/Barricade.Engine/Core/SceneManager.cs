@@ -48,14 +48,18 @@ public sealed class SceneManager
     /// <summary>Carries out a requested load; the host calls this between frames.</summary>
     internal void ApplyPending()
     {
-        if (pending is not int index) return;
-        pending = null;
-        var roots = new List<GameObject>(host.Objects.Roots);
-        foreach (var root in roots)
-            if (!root.SurvivesSceneLoad) root.Destroy();
-        ActiveSceneIndex = index;
-        ActiveSceneName = scenes[index].name;
-        LoadCount++;
-        using (host.Lifecycle.Batch()) scenes[index].build(host);
+        // A load asked for while a scene is being built (a controller sending the player elsewhere
+        // at creation) replaces that scene at once, before its first frame; a few hops at most.
+        for (int hop = 0; hop < 4 && pending is int index; hop++)
+        {
+            pending = null;
+            var roots = new List<GameObject>(host.Objects.Roots);
+            foreach (var root in roots)
+                if (!root.SurvivesSceneLoad) root.Destroy();
+            ActiveSceneIndex = index;
+            ActiveSceneName = scenes[index].name;
+            LoadCount++;
+            using (host.Lifecycle.Batch()) scenes[index].build(host);
+        }
     }
 }

@@ -19,12 +19,20 @@ public sealed class VersionInfo
     {
         var assembly = typeof(VersionInfo).Assembly;
         var version = assembly.GetName().Version ?? new Version(0, 1, 0);
-        var stamp = File.Exists(assembly.Location) ? File.GetLastWriteTimeUtc(assembly.Location) : DateTime.UnixEpoch;
+        // The build stamps its day into the assembly; a build without the stamp falls back to the file's time.
+        string? date = null;
+        foreach (var meta in System.Reflection.CustomAttributeExtensions.GetCustomAttributes<System.Reflection.AssemblyMetadataAttribute>(assembly))
+            if (meta.Key == "BuildDate") date = meta.Value;
+        if (string.IsNullOrEmpty(date))
+        {
+            var stamp = File.Exists(assembly.Location) ? File.GetLastWriteTimeUtc(assembly.Location) : DateTime.UnixEpoch;
+            date = stamp.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        }
         return new VersionInfo
         {
             versionCode = version.Major * 10000 + version.Minor * 100 + Math.Max(0, version.Build),
             versionName = version.Major + "." + version.Minor + "." + Math.Max(0, version.Build),
-            date = stamp.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture),
+            date = date,
         };
     }
 }

@@ -5,12 +5,15 @@ namespace Barricade.Game.Services;
 /// <summary>
 /// Where the game finds its outside services, one set per host. Each property starts as the local
 /// desktop version and may be replaced (a test puts a recording double here before the game runs).
-/// Further services (ads, store, game platform) belong here as settable properties too.
+/// Further services (store, ...) belong here as settable properties too.
 /// </summary>
 public sealed class GameServices
 {
     private GameHost? host;
     private IAnalytics? analytics;
+    private IGamePlatform? platform;
+    private IAdvertising? ads;
+    private IWeatherService? weather;
 
     /// <summary>The services of the running host.</summary>
     public static GameServices Current => Of(GameHost.Current);
@@ -31,4 +34,25 @@ public sealed class GameServices
 
     /// <summary>The engine's own analytics, which only takes the user id; the desktop has none.</summary>
     public IAnalytics? EngineAnalytics { get; set; }
+
+    /// <summary>The game-services platform (sign-in, achievements, events); by default kept in a file of its own.</summary>
+    public IGamePlatform Platform
+    {
+        get => platform ??= new LocalGamePlatform(host ?? GameHost.Current);
+        set => platform = value;
+    }
+
+    /// <summary>The advertising network; by default cards for our own game.</summary>
+    public IAdvertising Ads
+    {
+        get => ads ??= new LocalAdvertising(host ?? GameHost.Current);
+        set => ads = value;
+    }
+
+    /// <summary>The weather query; by default HTTP to the configured address.</summary>
+    public IWeatherService Weather
+    {
+        get => weather ??= new HttpWeatherService();
+        set => weather = value;
+    }
 }

@@ -1,0 +1,46 @@
+using Barricade.Engine;
+using Barricade.Game.Scenes;
+
+namespace Barricade.Game.Services;
+
+/// <summary>
+/// The local game services' achievements screen: every achievement with its state, over the game.
+/// A tap anywhere or the back key closes it; while it shows, the game beneath gets neither.
+/// </summary>
+public sealed class AchievementsScreen : Component
+{
+    public const string ObjectName = "(achievements)";
+
+    public static AchievementsScreen Open(GameHost host, LocalGamePlatform services)
+    {
+        var runner = PlatformRunner.Of(host);
+        var open = runner.GameObject.Find(ObjectName);
+        if (open != null && !open.IsDestroyed) return open.GetRequired<AchievementsScreen>();
+        var language = host.System.Language;
+        var rows = new List<AchievementsScreenLayout.Row>();
+        int unlocked = 0;
+        foreach (var id in GameSettings.achievements)
+        {
+            bool done = services.IsUnlocked(id);
+            if (done) unlocked++;
+            rows.Add(new AchievementsScreenLayout.Row(AchievementTitles.Title(id, language), AchievementTitles.Hint(id, language), done));
+        }
+        var obj = AchievementsScreenLayout.Build(runner.GameObject, ObjectName, AchievementTitles.Heading(language),
+            AchievementTitles.Progress(unlocked, rows.Count, language), AchievementTitles.CloseHint(language), rows);
+        var screen = obj.AddComponent<AchievementsScreen>();
+        obj.GetRequired<EventTrigger>().Click += screen.Close;
+        return screen;
+    }
+
+    public void Close()
+    {
+        if (!GameObject.IsDestroyed) GameObject.Destroy();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Host.Input.GetKeyUp(Key.Back)) return;
+        Host.Input.ConsumeKeyUp(Key.Back);
+        Close();
+    }
+}

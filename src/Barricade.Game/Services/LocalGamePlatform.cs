@@ -1,0 +1,151 @@
+using System.Text.Json;
+using Barricade.Engine;
+
+namespace Barricade.Game.Services;
+
+/// <summary>
+/// Game services on this machine: the player's id, unlocked achievements and event counters live in
+/// their own file in the data folder, beside the progress but apart from it, so wiping the progress
+/// keeps the account as a platform would. Sign-in answers after a short delay.
+/// </summary>
+public sealed class LocalGamePlatform : IGamePlatform
+{
+    public const string FileName = "game_services.json";
+    private const float FlushInterval = 2f;
+
+    private readonly GameHost host;
+    private readonly string? path;
+    private readonly HashSet<string> unlocked = new();
+    private readonly Dictionary<string, long> events = new();
+    private string playerId = "";
+    private bool dirty;
+    private bool flushing;
+
+    public LocalGamePlatform(GameHost host, string? folder = null)
+    {
+        this.host = host;
+        folder ??= host.DataFolder;
+        path = string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, FileName);
+        Read();
+    }
+
+    public bool IsAuthenticated { get; private set; }
+    public bool DebugLog { get; private set; }
+
+    public string LocalUserId
+    {
+        get
+        {
+            if (playerId.Length == 0)
+            {
+                playerId = "local-" + Guid.NewGuid().ToString("N")[..12];
+                Write();
+            }
+            return playerId;
+        }
+    }
+
+    public IReadOnlyCollection<string> Unlocked => unlocked;
+    public bool IsUnlocked(string achievementId) => unlocked.Contains(achievementId);
+    public long EventCount(string eventId) => events.TryGetValue(eventId, out var n) ? n : 0;
+
+    public void Initialize(bool debugLog) => DebugLog = debugLog;
+
+    public void Authenticate(Action<bool> done)
+    {
+        _ = LocalUserId;
+        PlatformRunner.Of(host).After(GameSettings.signInDelay, () =>
+        {
+            IsAuthenticated = true;
+            done(true);
+        });
+    }
+
+    public void ReportProgress(string achievementId, double percent)
+    {
+        if (percent < 100.0 || !unlocked.Add(achievementId)) return;
+        if (DebugLog) host.Log.Info("[GamePlatform] achievement unlocked: " + achievementId);
+        Write();
+    }
+
+    public void IncrementEvent(string eventId, uint steps)
+    {
+        events.TryGetValue(eventId, out var n);
+        events[eventId] = n + steps;
+        // Kills come many a second; the file is written at most every couple of seconds.
+        dirty = true;
+        if (flushing) return;
+        flushing = true;
+        PlatformRunner.Of(host).After(FlushInterval, Flush);
+    }
+
+    public void ShowAchievementsUI() => AchievementsScreen.Open(host, this);
+
+    /// <summary>Writes pending counter changes now (also done on its own shortly after a change).</summary>
+    public void Flush()
+    {
+        flushing = false;
+        if (!dirty) return;
+        Write();
+    }
+
+    private void Read()
+    {
+        if (path == null || !File.Exists(path)) return;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Length > 1 << 20) throw new InvalidDataException("file too large");
+            var saved = JsonSerializer.Deserialize(File.ReadAllText(path), ServicesFileJson.Default.ServicesFile);
+            if (saved == null) return;
+            playerId = saved.playerId ?? "";
+            foreach (var a in saved.achievements ?? new List<string>()) unlocked.Add(a);
+            foreach (var (k, v) in saved.events ?? new Dictionary<string, long>()) events[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            host.Log.Warning("[GamePlatform] could not read " + path + ": " + e.Message);
+            try { File.Move(path, path + ".corrupt", true); } catch (IOException) { }
+        }
+    }
+
+    private void Write()
+    {
+        dirty = false;
+        if (path == null) return;
+        var file = new ServicesFile
+        {
+            playerId = playerId,
+            achievements = new List<string>(unlocked),
+            events = new Dictionary<string, long>(events),
+        };
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            string temp = path + ".tmp";
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                JsonSerializer.Serialize(stream, file, ServicesFileJson.Default.ServicesFile);
+                stream.Flush(true);
+            }
+            File.Move(temp, path, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Warning("[GamePlatform] could not write " + path + ": " + e.Message);
+        }
+    }
+}
+
+/// <summary>What the game-services file holds.</summary>
+internal sealed class ServicesFile
+{
+    public string? playerId { get; set; }
+    public List<string>? achievements { get; set; }
+    public Dictionary<string, long>? events { get; set; }
+}
+
+[System.Text.Json.Serialization.JsonSerializable(typeof(ServicesFile))]
+internal sealed partial class ServicesFileJson : System.Text.Json.Serialization.JsonSerializerContext
+{
+}
