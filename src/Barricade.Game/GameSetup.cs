@@ -14,11 +14,15 @@ public static class GameSetup
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
         BattleArt.Register(host);
-        DemoArt.Register(host);
         // Every message in both languages, so the desktop loads all the glyphs once at start-up.
         foreach (var m in MessageData.data) { host.Glyphs.Add(m.english); host.Glyphs.Add(m.korean); }
+        host.Glyphs.AddAll(Shell.ShellText.AllTexts());
+        host.Resources.Register(MessageBoxLayout.Path, MessageBoxLayout.Template());
+        SoundLibrary.Register(host.Resources);
+        _ = SoundLibrary.WarmUpMusic();
+        // A development start names a scene; the title opens it once the sign-in has ended.
+        Shell.TitleScene.startScene = options.Development ? options.StartScene : null;
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
-        if (host.System.IsDevelopmentBuild && options.StartScene != null) host.Scenes.LoadScene(options.StartScene);
     }
 }

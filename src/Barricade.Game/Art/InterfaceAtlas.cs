@@ -12,6 +12,7 @@ public static class InterfaceAtlas
         var sheet = new SpriteSheetBuilder("UI");
         CommonSprites.AddTo(sheet);
         BattleSprites.AddTo(sheet);
+        ShellSprites.AddTo(sheet);
         return sheet.Build();
     }
 }

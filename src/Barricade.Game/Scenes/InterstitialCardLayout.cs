@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Services;
 
 namespace Barricade.Game.Scenes;
 
@@ -27,10 +28,10 @@ public static class InterstitialCardLayout
         LayoutKit.Image(card, "Zombie1", "zombie", 300, -20, 120, 230, 4, Palette.ZombieSkin);
         LayoutKit.Image(card, "Zombie2", "zombie", 420, -40, 110, 210, 4, Palette.ZombieSkin.Times(new Color(0.8f, 0.9f, 0.8f)));
         LayoutKit.Text(card, "Title", "BARRICADE", 0, 250, Palette.TitleSize, Palette.Rust, 8);
-        LayoutKit.Text(card, "Tagline", korean ? "여섯 명의 생존자, 하나의 바리케이드. 끝까지 버텨라!" : "Six survivors. One barricade. Hold the line!",
+        LayoutKit.Text(card, "Tagline", AdCardText.Tagline(korean),
             0, -220, Palette.BodySize, Palette.Cream, 8, 1000);
-        LayoutKit.Button(card, "Play", korean ? "지금 무료로 플레이" : "PLAY FREE NOW", 0, -340, 560, 110, Palette.Rust, 10);
-        LayoutKit.Text(card, "AdTag", korean ? "광고" : "AD", -540, 420, Palette.SmallSize, Palette.Gold, 10);
+        LayoutKit.Button(card, "Play", AdCardText.Play(korean), 0, -340, 560, 110, Palette.Rust, 10);
+        LayoutKit.Text(card, "AdTag", AdCardText.Tag(korean), -540, 420, Palette.SmallSize, Palette.Gold, 10);
 
         var countdown = LayoutKit.Text(root, "Countdown", "5", 650, 440, Palette.HeadingSize, Palette.Cream, 20);
         var close = LayoutKit.Image(root, "Close", "close_x", 650, 440, 90, 90, 20);

@@ -93,4 +93,26 @@ public static class LayoutKit
         widget.Depth = depth;
         return obj.AddComponent<EventTrigger>();
     }
+
+    /// <summary>Makes a label pulse between two alphas for as long as it shows, on real time.</summary>
+    public static void Blink(Label label, float from, float to, float seconds)
+    {
+        var blink = label.GameObject.AddComponent<TweenAlpha>();
+        blink.From = from;
+        blink.To = to;
+        blink.Duration = seconds;
+        blink.Style = TweenStyle.PingPong;
+        blink.IgnoreTimeScale = true;
+        blink.PlayForward();
+    }
+
+    /// <summary>The scene controller's object, tagged for popups to find, under the interface root.</summary>
+    public static T Controller<T>(GameObject root) where T : Shell.BaseScene, new()
+    {
+        var obj = Node(root, "GameController");
+        obj.Tag = Shell.BaseScene.kGameControllerTag;
+        var controller = obj.AddComponent<T>();
+        controller.uiRoot = root;
+        return controller;
+    }
 }

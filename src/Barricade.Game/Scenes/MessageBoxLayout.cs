@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Ui;
 
 namespace Barricade.Game.Scenes;
@@ -21,6 +22,8 @@ public static class MessageBoxLayout
         var message = LayoutKit.Text(content, "Message", "", 0, 60, Palette.BodySize, Palette.Cream, 5, 740);
         var ok = LayoutKit.Button(content, "OK", "OK", 0, -90, 260, 100, Palette.Rust, 10).GameObject;
         var cancel = LayoutKit.Button(content, "Cancel", "CANCEL", -150, -90, 260, 100, Palette.SlateLight, 10).GameObject;
+        ok.Find("Label")!.AddComponent<MessageLabel>().messageId = "OK";
+        cancel.Find("Label")!.AddComponent<MessageLabel>().messageId = "CANCEL";
         var box = root.AddComponent<MessageBox>();
         box.labelMessage = message;
         box.ok = ok;

@@ -32,4 +32,19 @@ public static class AchievementTitles
 
     public static string CloseHint(SystemLanguage language) =>
         language == SystemLanguage.Korean ? "화면을 터치하면 닫힙니다" : "TAP ANYWHERE TO CLOSE";
+
+    public static IEnumerable<string> AllTexts()
+    {
+        foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Korean })
+        {
+            foreach (var id in GameSettings.achievements)
+            {
+                yield return Title(id, language);
+                yield return Hint(id, language);
+            }
+            yield return Heading(language);
+            yield return Progress(0, 0, language);
+            yield return CloseHint(language);
+        }
+    }
 }

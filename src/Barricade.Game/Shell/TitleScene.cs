@@ -98,6 +98,8 @@ public class TitleScene : BaseScene
         if (state != States.kComplete) return;
         SoundManager.Instance.PlaySound(SoundManager.SoundId.kButton);
         SetState(States.kStandby);
-        LoadScene(GameManager.Instance.level < 1 ? "PrologueScene" : "LobbyScene");
+        string next = GameManager.Instance.level < 1 ? "PrologueScene" : "LobbyScene";
+        Host.Log.Info("[TitleScene] start: " + next);
+        LoadScene(next);
     }
 }

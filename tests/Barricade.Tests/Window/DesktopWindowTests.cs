@@ -8,16 +8,13 @@ public sealed class DesktopWindowTests
 {
     private static readonly (byte, byte, byte) Rust = (0xe8, 0x77, 0x2e);
     private static readonly (byte, byte, byte) Cream = (0xf4, 0xec, 0xd8);
-    // The first scene is the demo until the title takes its place; it is opened by name so these
-    // checks keep holding meanwhile (they move to the title screen when the demo goes).
-    private static readonly string[] DemoScene = ["--dev", "--scene", "Demo"];
 
     [WindowFact]
-    public void Screenshot_shows_the_first_scene_and_the_store_is_saved_on_exit()
+    public void Screenshot_shows_the_title_and_the_store_is_saved_on_exit()
     {
         using var data = new TempFolder();
         string png = System.IO.Path.Combine(data.Path, "shot.png");
-        var (code, run) = DesktopProcess.Run([.. DemoScene, "--data-dir", data.Path, "--frames", "30", "--screenshot", png]);
+        var (code, run) = DesktopProcess.Run(["--data-dir", data.Path, "--lang", "en", "--frames", "90", "--screenshot", png]);
         using (run)
         {
             Assert.True(code == 0, "exit " + code + "\n" + run.Stderr);
@@ -25,21 +22,19 @@ public sealed class DesktopWindowTests
             Assert.Equal((1920, 1080), (image.Width, image.Height));
             Assert.True(image.DistinctColors() > 200, "the screenshot is nearly flat");
 
-            // The title "Barricade holds" sits at canvas y 360 (pixel row 180): "Barricade" in rust, "holds" in cream.
-            Assert.True(image.CountNear(560, 120, 1060, 240, Rust, 16) > 3000, "no rust title word");
-            Assert.True(image.CountNear(1060, 120, 1360, 240, Cream, 16) > 1500, "no cream title word");
-            // The Korean line at canvas y 230 (pixel row 310).
-            Assert.True(image.CountNear(700, 275, 1220, 345, Cream, 16) > 1500, "no Korean line");
-            // Between and around them is only sky.
-            Assert.Equal(0, image.CountNear(560, 400, 1360, 470, Cream, 16));
-            Assert.Equal(0, image.CountNear(0, 120, 400, 240, Rust, 16));
+            // The name "BARRICADE" sits at canvas y 320 (pixel row 220) in rust, the subtitle at canvas y 180 in cream.
+            Assert.True(image.CountNear(460, 140, 1460, 300, Rust, 16) > 3000, "no rust title");
+            Assert.True(image.CountNear(660, 330, 1260, 390, Cream, 16) > 800, "no cream subtitle");
+            // The sky above the name holds no title colour.
+            Assert.Equal(0, image.CountNear(0, 0, 1920, 60, Rust, 16));
 
             Assert.True(File.Exists(System.IO.Path.Combine(data.Path, "progress.json")), "the store was not saved on exit");
+            Assert.True(File.Exists(System.IO.Path.Combine(data.Path, "game_services.json")), "no player id was kept");
         }
     }
 
     [WindowFact(needsXdotool: true)]
-    public void A_click_on_the_button_reaches_the_game_and_a_terminate_signal_saves_and_exits_cleanly()
+    public void A_click_on_the_title_reaches_the_game_and_a_terminate_signal_saves_and_exits_cleanly()
     {
         using var data = new TempFolder();
         // Bounded by frames, not by a clock: a game that never sees the click ends by itself.
@@ -47,7 +42,7 @@ public sealed class DesktopWindowTests
         Directory.CreateDirectory(data.Path);
         string alsa = System.IO.Path.Combine(data.Path, "asound.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        using var game = DesktopProcess.Start([.. DemoScene, "--data-dir", data.Path, "--frames", "3600"],
+        using var game = DesktopProcess.Start(["--data-dir", data.Path, "--frames", "3600"],
             env => env["ALSA_CONFIG_PATH"] = alsa);
         string? window = null;
         while (window == null && !game.HasExited)
@@ -58,21 +53,22 @@ public sealed class DesktopWindowTests
         }
         Assert.True(window != null, "the window never appeared\n" + game.Stderr);
 
-        // The button is at canvas (0, -380): in the 1280 x 720 window that is pixel (640, 613).
+        // The title takes its tap once the sign-in has ended; anywhere on the screen will do.
+        while (!game.HasExited && !game.Stderr.Contains("OnAuthenticate True")) Thread.Sleep(100);
         bool tapped = false;
         while (!tapped && !game.HasExited)
         {
             // Held over a few frames like a real click: the game samples the button once a frame.
-            DesktopProcess.Tool("xdotool", "mousemove", "--window", window!, "640", "613", "mousedown", "1");
+            DesktopProcess.Tool("xdotool", "mousemove", "--window", window!, "640", "400", "mousedown", "1");
             Thread.Sleep(100);
             DesktopProcess.Tool("xdotool", "mouseup", "1");
             for (int i = 0; i < 10 && !tapped && !game.HasExited; i++)
             {
                 Thread.Sleep(100);
-                tapped = game.Stderr.Contains("Demo button tapped");
+                tapped = game.Stderr.Contains("[TitleScene] start: PrologueScene");
             }
         }
-        Assert.True(tapped, "the click never reached the button\n" + game.Stderr);
+        Assert.True(tapped, "the click never reached the title\n" + game.Stderr);
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());

@@ -1,0 +1,29 @@
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Scenes;
+
+/// <summary>
+/// The lobby: the base at dusk with its cloud, the weather, and the controller. The lobby
+/// screen and its popups go on top of this backdrop.
+/// </summary>
+public static class LobbySceneLayout
+{
+    public const string Name = "LobbyScene";
+
+    public static void Build(GameHost host)
+    {
+        var root = LayoutKit.Root(host);
+        var art = Backdrops.Dusk(root, "LobbyBackground");
+        var cloud = LayoutKit.Image(art, "Cloud", "cloud", -420, 340, 560, 245, -93, Color.White.WithAlpha(0.45f)).GameObject;
+        LayoutKit.Image(art, "Cloud2", "cloud", 180, 420, 380, 166, -94, Color.White.WithAlpha(0.3f));
+        LayoutKit.Image(art, "Barricade", "barricade", -640, -380, 640, 250, -60);
+        Backdrops.Fire(art, "Barrel", -900, -420, 90, -64);
+        art.AddComponent<LobbyBackground>().cloud = cloud;
+
+        WeatherLayout.Add(root, -40);
+
+        LayoutKit.Controller<LobbyScene>(root);
+    }
+}

@@ -1,0 +1,45 @@
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Rules;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Scenes;
+
+/// <summary>The title: the squad on its barricade at dusk with the dead coming, the name, and the touch prompt.</summary>
+public static class TitleSceneLayout
+{
+    public const string Name = "TitleScene";
+
+    public static void Build(GameHost host)
+    {
+        var language = host.System.Language;
+        var root = LayoutKit.Root(host);
+        var art = Backdrops.Dusk(root, "Backdrop");
+        Backdrops.Fire(art, "Barrel", -840, -390, 110, -70);
+        LayoutKit.Image(art, "Barricade", "barricade", -430, -330, 780, 305, -60);
+        Backdrops.Figure(art, "Survivor0", "survivor", -600, -205, 230, Backdrops.Silhouette, -62);
+        Backdrops.Figure(art, "Survivor1", "survivor", -330, -215, 210, Backdrops.Silhouette, -62);
+        Backdrops.Figure(art, "Zombie0", "zombie", 260, -330, 270, Backdrops.ZombieShade, -55);
+        Backdrops.Figure(art, "Zombie1", "zombie", 520, -300, 240, Backdrops.ZombieShade.Times(new Color(0.85f, 0.85f, 0.85f)), -57);
+        Backdrops.Figure(art, "Zombie2", "zombie", 760, -345, 300, Backdrops.ZombieShade, -54);
+        Backdrops.Figure(art, "Zombie3", "zombie", 900, -290, 210, Backdrops.ZombieShade.Times(new Color(0.7f, 0.7f, 0.7f)), -58);
+
+        WeatherLayout.Add(root, -40);
+
+        LayoutKit.Image(root, "TitlePlate", "glow", 0, 300, 1500, 420, -30, Palette.Ink.WithAlpha(0.55f));
+        var title = LayoutKit.Text(root, "Title", "BARRICADE", 0, 320, 190, Palette.Rust, 10);
+        title.Outline = Palette.Ink;
+        LayoutKit.Text(root, "Subtitle", ShellText.Subtitle(language), 0, 180, Palette.HeadingSize, Palette.Cream, 10);
+
+        var touch = LayoutKit.Text(root, "TouchToStart", ShellText.TouchToStart(language), 0, -420, 56, Palette.Cream, 12);
+        LayoutKit.Blink(touch, 1f, 0.25f, 0.8f);
+
+        var version = VersionInfo.Load();
+        LayoutKit.Text(root, "Version", "v" + version.versionName, 900, -515, 26, Palette.Cream.WithAlpha(0.7f), 12, align: TextAlign.Right);
+
+        var area = LayoutKit.TouchArea(root, "TouchArea", 100);
+        var scene = LayoutKit.Controller<TitleScene>(root);
+        scene.touchToStart = touch.GameObject;
+        scene.touchArea = area;
+    }
+}
