@@ -14,10 +14,12 @@ public static class LogicDemo
 {
     public static int Run(string[] args)
     {
+        // An optional count of extra figures (each with a health bar and a damage text) for a busier field.
+        int crowd = args.Length > 0 ? int.Parse(args[0]) : 0;
         var host = new HeadlessHost(seed: 7);
-        Build(host);
+        Build(host, crowd);
         var sampler = new FrameSampler { Frames = 10_000, Runs = 5, WarmupFrames = 2_000 };
-        sampler.PrintConditions(Console.Out, "logic-demo: the engine's frame on the headless host (1/60 s steps)");
+        sampler.PrintConditions(Console.Out, "logic-demo: the engine's frame on the headless host (1/60 s steps), " + crowd + " extra figures");
         var report = sampler.Measure(() => host.Frames(1));
         Console.WriteLine($"  scene        {CountObjects(host)} objects, {host.Draw.Count} draw commands, {host.Draw.TextureSwitches} texture switches per frame");
         report.Print(Console.Out);
@@ -31,7 +33,7 @@ public static class LogicDemo
         return n;
     }
 
-    public static void Build(GameHost host)
+    public static void Build(GameHost host, int crowd = 0)
     {
         var sheet = new SpriteSheetBuilder("Bench")
             .Add("panel", Painter.New(48, 48, p => p.Clear(new Color(0.2f, 0.24f, 0.3f))), Borders.All(12))
@@ -78,6 +80,19 @@ public static class LogicDemo
         var figure = figureObject.AddComponent(new SkeletonAnimation { Data = FigureData(sheet), FlipX = true, SortingOrder = 1 });
         figure.State!.SetAnimation(0, "idle", true);
         var floating = figureObject.AddComponent(new FloatingText { FontSize = 36 });
+
+        var field = new GameObject("Field", root);
+        field.AddComponent(new Panel { Depth = 2 });
+        for (int i = 0; i < crowd; i++)
+        {
+            var actor = new GameObject("Actor" + i, field) { LocalPosition = new Vector3(-800 + i * 1600f / Math.Max(1, crowd), -300 + i % 5 * 60, -i) };
+            var skeleton = actor.AddComponent(new SkeletonAnimation { Data = figure.Data, FlipX = i % 2 == 0 });
+            skeleton.State!.SetAnimation(0, "idle", true)!.TimeScale = 0.8f + i % 4 * 0.1f;
+            var hp = new GameObject("Health", actor) { LocalPosition = new Vector3(0, 180, 0) };
+            hp.AddComponent(new SpriteWidget { Sprite = sheet.Get("bar"), Width = 80, Height = 10, FillAmount = 0.3f + i % 7 * 0.1f, Depth = 1 });
+            // Bodies, then bars, then texts: each layer draws from one texture.
+            new GameObject("DamageText", actor).AddComponent(new FloatingText { FontSize = 30, Depth = 2 }).Add("99", Color.White, float.MaxValue);
+        }
 
         var driver = root.AddComponent(new DemoDriver
         {

@@ -110,8 +110,7 @@ public sealed class SkeletonAnimation : Renderer
         for (int i = 0; i < pose.Length; i++)
         {
             var p = pose[i];
-            float rad = p.Rotation * MathF.PI / 180f;
-            float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+            var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
             float la = cos * p.ScaleX, lb = -sin * p.ScaleY, lc = sin * p.ScaleX, ld = cos * p.ScaleY;
             int parent = data.Bones[i].Parent;
             if (parent < 0)

@@ -49,13 +49,23 @@ public sealed class GameObject
     {
         get
         {
-            if (Parent == null) return LocalPosition;
-            var ps = Parent.WorldScale;
-            return Parent.WorldPosition + new Vector3(LocalPosition.X * ps.X, LocalPosition.Y * ps.Y, LocalPosition.Z);
+            // One walk up the tree: each parent scales what lies below it, then adds its own position.
+            var p = LocalPosition;
+            for (var a = Parent; a != null; a = a.Parent)
+                p = new Vector3(a.LocalPosition.X + p.X * a.localScale.X, a.LocalPosition.Y + p.Y * a.localScale.Y, a.LocalPosition.Z + p.Z);
+            return p;
         }
     }
 
-    public Vector3 WorldScale => Parent == null ? localScale : Parent.WorldScale * localScale;
+    public Vector3 WorldScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var a = Parent; a != null; a = a.Parent) s *= a.localScale;
+            return s;
+        }
+    }
 
     public void SetActive(bool value)
     {

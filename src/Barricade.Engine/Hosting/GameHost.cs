@@ -46,6 +46,12 @@ public class GameHost
     public DrawList Draw { get; }
     public PointerDispatcher Pointer { get; }
 
+    /// <summary>
+    /// Whether a frame ends by building the draw list (on by default; tests read it). A bench of the
+    /// game's logic alone may turn it off; the last list built then stays as it was.
+    /// </summary>
+    public bool BuildsDrawList { get; set; } = true;
+
     /// <summary>Measures text for layout; the desktop host puts its font metrics here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new ApproximateTextMeasurer();
 
@@ -92,14 +98,15 @@ public class GameHost
         Routines.Step();
         Tweens.Step();
         Audio.Update();
-        Draw.Build(Objects);
+        if (BuildsDrawList) Draw.Build(Objects);
     }
 
     private void RunUpdates()
     {
         updating.Clear();
         var roots = Objects.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+        for (int i = 0; i < roots.Count; i++)
+            if (roots[i].ActiveInHierarchy) Collect(roots[i]);
         for (int i = 0; i < updating.Count; i++)
         {
             var c = updating[i];
@@ -108,12 +115,13 @@ public class GameHost
         updating.Clear();
     }
 
+    // Called for an active object only, so a child's own flag tells whether it is active too.
     private void Collect(GameObject obj)
     {
-        if (!obj.ActiveInHierarchy) return;
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++) updating.Add(list[i]);
         var kids = obj.Children;
-        for (int i = 0; i < kids.Count; i++) Collect(kids[i]);
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].ActiveSelf) Collect(kids[i]);
     }
 }
