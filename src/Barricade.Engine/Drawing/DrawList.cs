@@ -42,21 +42,11 @@ public sealed class DrawList
     /// <summary>Adds a quad of a sprite region (or its gray twin).</summary>
     public void AddQuad(Sprite sprite, RectI source, Vector2 center, Vector2 size, float rotation, Color color, in RenderContext ctx, int depth, float z)
     {
-        ref var c = ref Next();
-        c.Kind = DrawKind.Quad;
+        ref var c = ref Next(DrawKind.Quad, center, color, ctx, depth, z);
         c.Sheet = sprite.Sheet;
         c.Source = source;
-        c.Center = center;
         c.Size = size;
         c.Rotation = rotation;
-        c.Color = color;
-        c.Text = null;
-        c.FontSize = 0;
-        c.Outline = default;
-        c.SortingOrder = ctx.SortingOrder;
-        c.PanelDepth = ctx.PanelDepth;
-        c.Depth = depth;
-        c.Z = z;
     }
 
     /// <summary>A skeleton draws at its own sorting order rather than its panel's.</summary>
@@ -64,21 +54,27 @@ public sealed class DrawList
 
     public void AddText(string text, Vector2 leftCenter, float fontSize, Color color, Color outline, in RenderContext ctx, int depth, float z)
     {
-        ref var c = ref Next();
-        c.Kind = DrawKind.Text;
-        c.Sheet = null;
-        c.Source = default;
-        c.Center = leftCenter;
-        c.Size = default;
-        c.Rotation = 0;
-        c.Color = color;
+        ref var c = ref Next(DrawKind.Text, leftCenter, color, ctx, depth, z);
         c.Text = text;
         c.FontSize = fontSize;
         c.Outline = outline;
+    }
+
+    // A fresh command with what quads and texts share; each then fills in its own fields.
+    private ref DrawCommand Next(DrawKind kind, Vector2 center, Color color, in RenderContext ctx, int depth, float z)
+    {
+        ref var c = ref Next();
+        int stamp = c.Order;
+        c = default;
+        c.Order = stamp;
+        c.Kind = kind;
+        c.Center = center;
+        c.Color = color;
         c.SortingOrder = ctx.SortingOrder;
         c.PanelDepth = ctx.PanelDepth;
         c.Depth = depth;
         c.Z = z;
+        return ref c;
     }
 
     internal void Build(ObjectRegistry objects)
