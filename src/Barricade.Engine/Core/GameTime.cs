@@ -3,6 +3,10 @@ namespace Barricade.Engine;
 /// <summary>The game clock. The host advances it once per frame with the real time that passed.</summary>
 public sealed class GameTime
 {
+    // Summed in double: a float sum of 1/60 s steps drifts by whole percents after a few hours.
+    private double time;
+    private double realtime;
+
     internal GameTime() { }
 
     /// <summary>Scaled seconds of this frame: real seconds times <see cref="TimeScale"/>.</summary>
@@ -10,16 +14,16 @@ public sealed class GameTime
     public float UnscaledDeltaTime { get; private set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Scaled seconds since start.</summary>
-    public float Time { get; private set; }
-    public float RealtimeSinceStartup { get; private set; }
+    public float Time => (float)time;
+    public float RealtimeSinceStartup => (float)realtime;
     public int FrameCount { get; private set; }
 
     internal void Advance(float realDelta)
     {
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * TimeScale;
-        Time += DeltaTime;
-        RealtimeSinceStartup += realDelta;
+        time += DeltaTime;
+        realtime += realDelta;
         FrameCount++;
     }
 }

@@ -111,4 +111,14 @@ public class RoutineTests
         Assert.False(b.IsRunning);
         Assert.Equal(new[] { "a@1", "b@1" }, Steps);
     }
+
+    [Fact]
+    public void TheClocksStayTrueOverHoursOfSixtiethSecondFrames()
+    {
+        var soak = new HeadlessHost();
+        soak.Time.TimeScale = 2f;
+        soak.Frames(360_000); // 100 minutes
+        Assert.Equal(6000f, soak.Time.RealtimeSinceStartup, 0.05f);
+        Assert.Equal(12000f, soak.Time.Time, 0.05f);
+    }
 }
