@@ -19,6 +19,10 @@ public sealed class Label : Widget
     private float fontSize = 32;
     private float maxWidth;
     private bool dirty = true;
+    private int visibleCharacters = -1;
+    // The one run cut short by VisibleCharacters, kept until the cut moves.
+    private string partialText = "";
+    private int partialRun = -1, partialLength = -1;
 
     public string Text
     {
@@ -43,6 +47,12 @@ public sealed class Label : Widget
     public float LineSpacing { get; set; } = 1.25f;
     public Color Outline { get; set; } = Color.Clear;
 
+    /// <summary>
+    /// How many characters of the text (colour codes not counted) are drawn; -1 for all. The layout
+    /// is that of the whole text, so a text being typed out keeps its lines and its alignment.
+    /// </summary>
+    public int VisibleCharacters { get => visibleCharacters; set => visibleCharacters = value < 0 ? -1 : value; }
+
     /// <summary>Number of lines after layout.</summary>
     public int LineCount { get { Layout(); return lineCount; } }
     private int lineCount;
@@ -59,8 +69,11 @@ public sealed class Label : Widget
         float z = GameObject.WorldPosition.Z;
         float alpha = ctx.Alpha;
         var outline = Outline.MultiplyAlpha(alpha * Color.A);
-        foreach (var run in runs)
+        int limit = visibleCharacters < 0 ? int.MaxValue : visibleCharacters;
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
+            if (run.Start >= limit) break;
             var color = (run.Color ?? Color).MultiplyAlpha(alpha * (run.Color.HasValue ? Color.A : 1f));
             if (color.A <= 0f) continue;
             float x = Align switch
@@ -70,8 +83,20 @@ public sealed class Label : Widget
                 _ => -run.LineWidth / 2,
             };
             var at = origin + new Vector2((x + run.X) * scale.X, top - run.Line * lineHeight);
-            list.AddText(run.Text, at, size, color, outline, ctx, Depth, z);
+            string shown = run.Start + run.Text.Length <= limit ? run.Text : Partial(r, limit - run.Start);
+            list.AddText(shown, at, size, color, outline, ctx, Depth, z);
         }
+    }
+
+    private string Partial(int run, int length)
+    {
+        if (run != partialRun || length != partialLength)
+        {
+            partialRun = run;
+            partialLength = length;
+            partialText = runs[run].Text[..length];
+        }
+        return partialText;
     }
 
     internal override void UpdateLayout() => Layout();
@@ -91,6 +116,7 @@ public sealed class Label : Widget
         if (!dirty) return;
         dirty = false;
         runs.Clear();
+        partialRun = -1;
         lineCount = 0;
         if (text.Length == 0)
         {
@@ -160,7 +186,7 @@ public sealed class Label : Widget
             Color? color = colorOf[a] < 0 ? null : palette[colorOf[a]];
             // A plain one-line text draws as the label's own string: a changing number allocates nothing here.
             string piece = a == 0 && b == text.Length ? text : new string(plain, a, b - a);
-            runs.Add(new Run(piece, color, Measure(measurer, start, a), line, Measure(measurer, a, b), lineWidth));
+            runs.Add(new Run(piece, color, a, Measure(measurer, start, a), line, Measure(measurer, a, b), lineWidth));
             a = b;
         }
         return lineWidth;
@@ -199,5 +225,6 @@ public sealed class Label : Widget
         return n;
     }
 
-    private readonly record struct Run(string Text, Color? Color, float X, int Line, float Width, float LineWidth);
+    // Start: where the run's characters begin in the text without its codes.
+    private readonly record struct Run(string Text, Color? Color, int Start, float X, int Line, float Width, float LineWidth);
 }

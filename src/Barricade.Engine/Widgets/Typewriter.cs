@@ -1,16 +1,16 @@
 namespace Barricade.Engine;
 
 /// <summary>
-/// Types its label's text out a character at a time on real time. It starts by itself from the
-/// first character whenever its object is activated, typing whatever the label shows then; a
-/// restart picks up the label's current text. Colour codes appear whole, so a half-typed text
-/// never shows a broken code.
+/// Types its label's text out a character at a time on real time, by drawing only the first
+/// characters of the label (<see cref="Label.VisibleCharacters"/>): the lines are laid out for the
+/// whole text from the start, so no word jumps to the next line while it is typed, and colour
+/// codes never show. It starts by itself from the first character whenever its object is
+/// activated, and a restart types whatever the label holds then.
 /// </summary>
 public sealed class Typewriter : Component
 {
-    private string fullText = "";
-    private string? typed;
     private int shown;
+    private int total;
     private float clock;
     private Label? label;
 
@@ -27,45 +27,27 @@ public sealed class Typewriter : Component
     {
         label ??= GameObject.GetComponent<Label>();
         if (label != null) label.Text = text ?? "";
-        fullText = text ?? "";
-        typed = null;
-        Restart();
+        ResetToBeginning();
     }
 
-    /// <summary>Types the label's text again from the start (the text it was given last, if typing was cut short).</summary>
+    /// <summary>Types the label's current text again from its first character.</summary>
     public void ResetToBeginning()
     {
         label ??= GameObject.GetComponent<Label>();
-        // While typing, the label holds only the typed part; anything else is a new text to type.
-        if (label != null && !(IsTyping && ReferenceEquals(label.Text, typed))) fullText = label.Text;
-        Restart();
+        total = label == null ? 0 : PlainLength(label.Text);
+        shown = 0;
+        clock = 0f;
+        IsTyping = total > 0;
+        if (label != null) label.VisibleCharacters = IsTyping ? 0 : -1;
+        if (!IsTyping) Finished?.Invoke();
     }
 
     /// <summary>Shows the whole text at once.</summary>
     public void Finish()
     {
         if (!IsTyping) return;
-        shown = fullText.Length;
-        Show(fullText);
-        IsTyping = false;
-        Finished?.Invoke();
-    }
-
-    private void Restart()
-    {
-        shown = 0;
-        clock = 0f;
-        IsTyping = fullText.Length > 0;
-        Show("");
-        if (!IsTyping) Finished?.Invoke();
-    }
-
-    private void Show(string text)
-    {
-        typed = text;
-        if (label != null) label.Text = text;
-        // The label keeps its own string when the text did not change; remember that one.
-        if (label != null) typed = label.Text;
+        shown = total;
+        End();
     }
 
     protected internal override void OnUpdate()
@@ -78,25 +60,31 @@ public sealed class Typewriter : Component
         }
         float step = 1f / CharsPerSecond;
         clock += Time.UnscaledDeltaTime;
-        int before = shown;
-        while (clock >= step && shown < fullText.Length)
+        while (clock >= step && shown < total)
         {
             clock -= step;
-            shown = NextVisible(shown);
+            shown++;
         }
-        if (shown != before) Show(shown >= fullText.Length ? fullText : fullText[..shown]);
-        if (shown >= fullText.Length)
-        {
-            IsTyping = false;
-            Finished?.Invoke();
-        }
+        if (shown >= total) End();
+        else if (label != null) label.VisibleCharacters = shown;
     }
 
-    // Skips over colour codes so that they show up together with the character after them.
-    private int NextVisible(int at)
+    private void End()
     {
-        int length;
-        while ((length = ColorCodes.CodeAt(fullText, at, out _)) > 0) at += length;
-        return Math.Min(fullText.Length, at + 1);
+        if (label != null) label.VisibleCharacters = -1;
+        IsTyping = false;
+        Finished?.Invoke();
+    }
+
+    private static int PlainLength(string text)
+    {
+        int n = 0;
+        for (int i = 0; i < text.Length;)
+        {
+            int code = ColorCodes.CodeAt(text, i, out _);
+            if (code > 0) i += code;
+            else { i++; n++; }
+        }
+        return n;
     }
 }

@@ -115,17 +115,33 @@ public class WidgetEffectTests
 
         dialog.SetActive(true);
         Assert.True(typewriter.IsTyping);
-        Assert.Equal("", label.Text);
+        Assert.Equal(0, label.VisibleCharacters);
         var seen = new List<string>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
             host.Frames(1);
-            seen.Add(label.Text);
+            seen.Add(Drawn());
         }
-        // A colour code comes whole with the character after it.
-        Assert.Equal(new[] { "[FF0000]H", "[FF0000]Hi", "[FF0000]Hi[-]!", "[FF0000]Hi[-]!", "[FF0000]Hi[-]!" }, seen);
+        Assert.Equal(new[] { "H", "Hi", "Hi!", "Hi!" }, seen);
+        Assert.Equal(Color.Red, Draw("Hi").Color);
         Assert.False(typewriter.IsTyping);
         Assert.Equal(1, finished);
+        Assert.Equal("[FF0000]Hi[-]!", label.Text);
+    }
+
+    [Fact]
+    public void ATypedTextKeepsTheLinesAndPlaceOfTheWholeText()
+    {
+        var obj = new GameObject(host, "Line");
+        var label = obj.AddComponent(new Label { Text = "aaaa bbbb", FontSize = 20, MaxWidth = 66 });
+        var typewriter = obj.AddComponent(new Typewriter { CharsPerSecond = 10 });
+        host.Frames(6);
+        // "aaaa b" would fit on one line; typed out of "aaaa bbbb" it is already on the second.
+        var a = Draw("aaaa");
+        var b = Draw("b");
+        Assert.True(b.Center.Y < a.Center.Y);
+        Assert.Equal(a.Center.X, b.Center.X, 3);
+        Assert.True(typewriter.IsTyping);
     }
 
     [Fact]
@@ -135,24 +151,26 @@ public class WidgetEffectTests
         var label = obj.AddComponent(new Label { Text = "first" });
         var typewriter = obj.AddComponent(new Typewriter { CharsPerSecond = 10 });
         host.RunUntil(() => !typewriter.IsTyping);
-        Assert.Equal("first", label.Text);
+        Assert.Equal("first", Drawn());
 
         label.Text = "second";
         typewriter.ResetToBeginning();
         Assert.True(typewriter.IsTyping);
         host.Frames(4);
-        Assert.Equal("seco", label.Text);
+        Assert.Equal("seco", Drawn());
 
         typewriter.ResetToBeginning();
         host.Frames(3);
-        Assert.Equal("sec", label.Text);
+        Assert.Equal("sec", Drawn());
         typewriter.Finish();
-        Assert.Equal("second", label.Text);
+        host.Frames(1);
+        Assert.Equal("second", Drawn());
         Assert.False(typewriter.IsTyping);
 
         typewriter.Play("third");
         host.RunUntil(() => !typewriter.IsTyping);
-        Assert.Equal("third", label.Text);
+        host.Frames(1);
+        Assert.Equal("third", Drawn());
     }
 
     [Fact]
@@ -197,6 +215,15 @@ public class WidgetEffectTests
         slider.Value = -1f;
         Assert.Equal(new[] { 0.25f, 1f, 0f }, changes);
         Assert.Equal(0f, fill.FillAmount);
+    }
+
+    // Every text drawn this frame, in drawing order, joined.
+    private string Drawn()
+    {
+        var all = new System.Text.StringBuilder();
+        foreach (var c in host.Draw.Commands)
+            if (c.Kind == DrawKind.Text) all.Append(c.Text);
+        return all.ToString();
     }
 
     private DrawCommand Draw(string text)
