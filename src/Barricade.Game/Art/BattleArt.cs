@@ -29,6 +29,7 @@ public static class BattleArt
             resources.Register(AnimationFolder + name, () => ActorTemplate(name, SurvivorArt.Build(id, ActorSheet.Of(host)), mirrored: false, idle: "idle"));
         }
         resources.Register(AnimationFolder + EffectArt.Name, () => ActorTemplate(EffectArt.Name, EffectArt.Build(ActorSheet.Of(host)), mirrored: false, idle: null));
+        BattleSounds.Register(host);
         for (int i = 0; i < BattleBackgrounds.Count; i++)
         {
             int variant = i;

@@ -1,0 +1,55 @@
+using Barricade.Engine;
+using Barricade.Game.Rules;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Battle;
+
+/// <summary>
+/// A survivor figure, in battle or in the lobby: its skeleton, its attack and skill sounds, and
+/// the attack that plays over the idle body on track 1.
+/// </summary>
+public class CharacterObject : BaseCharacter
+{
+    public const int kAttackTrack = 1;
+    public const string kAttackAnimation = "attack";
+
+    /// <summary>The survivor's body; set with the scene, or made by the figure itself in the lobby.</summary>
+    public SkeletonAnimation? skeleton;
+    public AudioClip? attackSoundClip;
+    public AudioClip? skillSoundClip;
+    public AudioSource attackSound { get; private set; } = null!;
+    public AudioSource skillSound { get; private set; } = null!;
+
+    public CharInfo charInfo { get; set; } = null!;
+
+    protected override void OnCreated()
+    {
+        attackSound = GameObject.AddComponent<AudioSource>();
+        attackSound.PlayOnCreated = false;
+        attackSound.Clip = attackSoundClip;
+        attackSound.Volume = 0.6f;
+        skillSound = GameObject.AddComponent<AudioSource>();
+        skillSound.PlayOnCreated = false;
+        skillSound.Priority = 100;
+        skillSound.Clip = skillSoundClip;
+    }
+
+    protected override void OnStart()
+    {
+        SetPosition(GameObject.LocalPosition);
+        attackSound.Pan = GameObject.LocalPosition.X / GameHost.CanvasSize.X * 0.5f;
+    }
+
+    public void PlayAttack()
+    {
+        skeleton?.State?.SetAnimation(kAttackTrack, kAttackAnimation, false);
+        if (SoundManager.Instance.optionSound) attackSound.Play();
+    }
+
+    /// <summary>A skill looks like an attack; only the sound tells them apart.</summary>
+    public void PlaySkill()
+    {
+        skeleton?.State?.SetAnimation(kAttackTrack, kAttackAnimation, false);
+        if (SoundManager.Instance.optionSound) skillSound.Play();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game.Rules;
+using Barricade.Game.Services;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Battle;
+
+/// <summary>Taps, periodic attacks, skills and combos: every hit of the battle goes through here.</summary>
+public partial class GameScene
+{
+    public const float kMarisSlowLifeTime = 7f;
+    public const float kAutoAttackBuffSeconds = 10f;
+    public const float kComboTextStay = 1f;
+
+    private static readonly Color kComboRed = new(1f, 0f, 0f, 1f);
+    private static readonly Color kComboMagenta = new(1f, 0f, 1f, 1f);
+    private static readonly Color kComboYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    private static readonly Color kComboCyan = new(0f, 1f, 1f, 1f);
+    private static readonly Color kComboWhite = new(1f, 1f, 1f, 1f);
+
+    /// <summary>A tap on the field. Taps closer than 0.15 s of real time count once.</summary>
+    public void ButtonAttack()
+    {
+        float now = Time.RealtimeSinceStartup;
+        if (now < lastPlayerAttackTime + kPlayerAttackInterval) return;
+        lastPlayerAttackTime = now;
+        if (gameManager.state != GameState.kPlaying) return;
+        PlayerAttack(false);
+        characterList[0].stateTime = 0f;
+    }
+
+    public void PlayerAttack(bool skill)
+    {
+        var jun = characterList[0];
+        jun.PlayAttack();
+        var info = jun.charInfo;
+        int damage = skill ? info.GetSkillDamage() : info.GetAttackDamage();
+        Attack(0, AttackType.kPlayer, damage, info.GetIsCritical());
+    }
+
+    public void CharacterAttack(int charId)
+    {
+        if (charId >= gameManager.survivorCount) return;
+        var character = characterList[charId];
+        character.PlayAttack();
+        var info = character.charInfo;
+        Attack(charId, AttackType.kNormal, info.GetAttackDamage(), info.GetIsCritical());
+    }
+
+    /// <summary>Skills hit every zombie in reach; taps and periodic attacks the front-most one.</summary>
+    public void Attack(int charId, AttackType attackType, int damage, bool critical)
+    {
+        if (attackType == AttackType.kSkill)
+        {
+            // Backwards, so that kills can leave the list as we go.
+            for (int i = zombieList.Count - 1; i >= 0; i--)
+            {
+                if (i >= zombieList.Count) continue;
+                var zombie = zombieList[i];
+                if (zombie.GameObject.LocalPosition.X > GameConstants.kMaxAttackPositionX) continue;
+                if (charId == (int)CharacterData.ID.MARI) zombie.ApplyDebuff(DebuffType.kSlow, kMarisSlowLifeTime, 0f);
+                AttackZombie(charId, i, AttackType.kSkill, damage, false);
+            }
+            return;
+        }
+        int target = -1;
+        float best = 0f;
+        for (int i = 0; i < zombieList.Count; i++)
+        {
+            float x = zombieList[i].GameObject.LocalPosition.X;
+            if (x > GameConstants.kMaxAttackPositionX) continue;
+            if (target < 0 || x < best)
+            {
+                target = i;
+                best = x;
+            }
+        }
+        AttackZombie(charId, target, attackType, damage, critical);
+    }
+
+    public void AttackZombie(int charId, int index, AttackType attackType, int damage, bool critical)
+    {
+        if (index < 0 || index >= zombieList.Count) return;
+        var zombie = zombieList[index];
+        if (attackType == AttackType.kPlayer || attackType == AttackType.kNormal)
+            PlayEffect(CharacterData.data[charId].aniDamage, zombie.effectPosition);
+        bool killed = zombie.OnDamage(charId, attackType, damage, critical);
+        if (killed)
+        {
+            zombieKill += 1;
+            gameManager.AddGold((int)((float)zombie.maxHp * goldRatio));
+            GameServices.Current.Platform.IncrementEvent(GameSettings.event_zombies_killed, 1);
+            zombieList.RemoveAt(index);
+            UpdateScore(true);
+        }
+        if (attackType != AttackType.kPlayer) return;
+        if (comboTimer < GameConstants.kComboDuration)
+        {
+            comboCount += 1;
+            if (comboCount >= 2) comboText.Add(BattleText.Combo(comboCount), ComboColor(comboCount), kComboTextStay);
+        }
+        else comboCount = 0;
+        comboTimer = 0f;
+    }
+
+    public static Color ComboColor(int count)
+    {
+        if (count >= 55) return kComboRed;
+        if (count >= 34) return kComboMagenta;
+        if (count >= 21) return kComboYellow;
+        if (count >= 13) return kComboCyan;
+        return kComboWhite;
+    }
+
+    /// <summary>The skill buttons' callback: only in play, only when the skill has cooled down.</summary>
+    public void UseSkill(int charId)
+    {
+        if (gameManager.state != GameState.kPlaying) return;
+        if (gameManager.skillCooltime[charId] > 0f) return;
+        SoundManager.Instance.PlayButtonSound();
+        if (charId == (int)CharacterData.ID.JUN)
+        {
+            int auto = (int)BuffType.kAutoAttack;
+            if (buffs[auto] > 0f) buffs[auto] += kAutoAttackBuffSeconds;
+            else buffs[auto] = kAutoAttackBuffSeconds;
+        }
+        else
+        {
+            var character = characterList[charId];
+            character.PlaySkill();
+            Attack(charId, AttackType.kSkill, character.charInfo.GetSkillDamage(), false);
+        }
+        gameManager.skillCooltime[charId] = CharacterData.data[charId].skillCooltime;
+        PlaySkillCutIn(charId);
+    }
+
+    public void PlaySkillCutIn(int charId)
+    {
+        var cutIn = SkillCutIn.Find(CutInName(charId));
+        cutIn?.GetComponent<SkillCutIn>()?.Play();
+    }
+
+    private static readonly string[] cutInNames = { "#0", "#1", "#2", "#3", "#4", "#5" };
+
+    private static string CutInName(int charId) =>
+        (uint)charId < (uint)cutInNames.Length ? cutInNames[charId] : "#" + charId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void PlayEffect(string ani, Vector3 position)
+    {
+        var obj = damageEffectPool.GetPooledObject();
+        obj.SetActive(true);
+        obj.GetRequired<EffectObject>().Play(ani, position);
+    }
+}

@@ -1,0 +1,313 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game.Rules;
+using Barricade.Game.Shell;
+using Barricade.Game.Ui;
+
+namespace Barricade.Game.Battle;
+
+/// <summary>
+/// The battle controller: one stage from its set-up to its result. It dispatches every frame on
+/// the battle state, steps zombies and survivors, spawns by the stage's schedule, and settles
+/// attacks (GameScene.Attack.cs) and the stage's end (GameScene.Outcome.cs).
+/// </summary>
+public partial class GameScene : BaseScene
+{
+    public const int kZombiePoolSize = 64;
+    public const int kEffectPoolSize = 8;
+    public const float kPlayerAttackInterval = 0.15f;
+    public const float kAutoAttackInterval = 0.2f;
+
+    // Filled by the scene layout.
+    public Template zombiePrefab = null!;
+    public Template effectPrefab = null!;
+    public GameUI gameUI = null!;
+    public GameObject panelStage = null!;
+    public GameObject spawnPoint = null!;
+    public GameObject barricadePoint = null!;
+    public FloatingText comboText = null!;
+    public TweenAlpha alert = null!;
+    public GameObject stageClear = null!;
+    public GameObject stageFail = null!;
+    public GameObject SkillCutIn = null!;
+    public EventDialog eventDialog = null!;
+    public GameCharacter[] characterList = new GameCharacter[CharacterData.Count];
+
+    public GameObjectPool zombiePool { get; private set; } = null!;
+    public GameObjectPool damageEffectPool { get; private set; } = null!;
+
+    public int difficulty;
+    public float lastPlayerAttackTime;
+    public readonly List<EventDialogInfo> beforeStageEvent = new();
+    public readonly List<EventDialogInfo> afterStageEvent = new();
+    public float goldRatio;
+    public int zombieSpawn;
+    public int zombieKill;
+    public int maxZombie = 1;
+    public int bossId;
+    public readonly List<int> zombieCandidates = new();
+    public int comboCount;
+    public float comboTimer;
+    public float alertTimer;
+    public float spawnTimer;
+    public float autoAttackTimer;
+    public readonly List<ZombieObject> zombieList = new();
+    public readonly float[] buffs = new float[(int)BuffType.kMaxBuff];
+
+    private GameManager gameManager = null!;
+
+    public override void Setup()
+    {
+        gameManager = GameManager.Instance;
+        zombiePool = new GameObjectPool(zombiePrefab, panelStage, kZombiePoolSize);
+        damageEffectPool = new GameObjectPool(effectPrefab, panelStage, kEffectPoolSize);
+    }
+
+    protected override void OnStart()
+    {
+        BasePopup.activePopup.Clear();
+        Host.Device.SleepTimeout = SleepTimeout.NeverSleep;
+        gameManager.zombieDestination = barricadePoint.LocalPosition.X;
+        int unlocked = gameManager.survivorCount;
+        for (int i = 0; i < characterList.Length; i++)
+        {
+            var character = characterList[i];
+            if (character == null) continue;
+            if (i < unlocked) character.Init();
+            else character.GameObject.SetActive(false);
+        }
+        Init(gameManager.level);
+        SoundManager.Instance.PlayMusic(SoundManager.SoundId.kGameMusic);
+    }
+
+    public void Init(int difficulty)
+    {
+        this.difficulty = difficulty;
+        for (int i = 0; i < StageEventData.Count; i++)
+        {
+            var row = StageEventData.data[i];
+            if (difficulty == row.beforeStage)
+                beforeStageEvent.Add(new EventDialogInfo(row.leftCharId, row.rightCharId, Locale.GetMessage(row.title), Locale.GetMessage(row.text)));
+            if (difficulty == row.afterStage)
+                afterStageEvent.Add(new EventDialogInfo(row.leftCharId, row.rightCharId, Locale.GetMessage(row.title), Locale.GetMessage(row.text)));
+        }
+        goldRatio = ((float)gameManager.increaseGold + 100f) * GameConstants.kHpPerGold * 0.01f;
+        zombieSpawn = 0;
+        zombieKill = 0;
+        maxZombie = GetMaxZombie(difficulty);
+
+        bossId = -1;
+        zombieCandidates.Clear();
+        for (int i = 0; i < ZombieData.Count; i++)
+        {
+            int rowDifficulty = ZombieData.data[i].difficulty;
+            if (rowDifficulty == difficulty) bossId = i;
+            else if (rowDifficulty < difficulty) zombieCandidates.Add(i);
+        }
+        // No kind of its own: the table is ordered by difficulty, so this picks a random candidate kind.
+        if (bossId == -1) bossId = Host.Random.Range(0, zombieCandidates.Count);
+
+        InitGameUI();
+        if (beforeStageEvent.Count > 0) eventDialog.Init(beforeStageEvent);
+    }
+
+    /// <summary>The stage quota: zombies to spawn and to kill.</summary>
+    public static int GetMaxZombie(int difficulty)
+    {
+        if (difficulty <= 0) return 21;
+        if (difficulty <= 3) return 34;
+        if (difficulty <= 8) return 55;
+        if (difficulty <= 59) return 89;
+        if (difficulty <= 99) return 144;
+        return 233;
+    }
+
+    public void InitGameUI()
+    {
+        UpdateScore(false);
+        if (Host.System.IsDevelopmentBuild) UpdateStageInfo();
+    }
+
+    protected override void OnUpdate()
+    {
+        var state = gameManager.state;
+        switch (state)
+        {
+            case GameState.kReady:
+                PreSpawnZombie();
+                gameManager.state = GameState.kEventDialog1;
+                break;
+            case GameState.kEventDialog1:
+                if (!eventDialog.GameObject.ActiveSelf) gameManager.state = GameState.kPlaying;
+                break;
+            case GameState.kPlaying:
+                float dt = Time.DeltaTime;
+                UpdateCooltime(dt);
+                UpdateAlert(dt);
+                UpdateGame(dt);
+                break;
+            case GameState.kEventDialog2:
+                if (!eventDialog.GameObject.ActiveSelf)
+                {
+                    gameManager.state = GameState.kStandby;
+                    StartRoutine(PlayStageClear());
+                }
+                break;
+        }
+        HandleKeys(state);
+    }
+
+    private void HandleKeys(GameState state)
+    {
+        var input = Host.Input;
+        if (input.GetKeyUp(Key.Back))
+        {
+            var popups = BasePopup.activePopup;
+            if (popups.Count == 0)
+            {
+                if (state == GameState.kPlaying) gameUI.ButtonPause();
+            }
+            else popups[popups.Count - 1].Hide();
+            return;
+        }
+        if (input.GetKeyUp(Key.S))
+        {
+            for (int i = 0; i < maxZombie; i++) SpawnZombie(difficulty, Vector3.Zero);
+            return;
+        }
+        if (input.GetKeyUp(Key.K))
+        {
+            for (int i = zombieList.Count - 1; i >= 0; i--) AttackZombie(0, i, AttackType.kNormal, int.MaxValue, false);
+            return;
+        }
+        if (input.GetKeyUp(Key.H))
+        {
+            for (int i = zombieList.Count - 1; i >= 0; i--) AttackZombie(0, i, AttackType.kPlayer, 1, true);
+        }
+    }
+
+    /// <summary>Cooldowns, buffs and the combo window run on the game clock: the speed toggle leaves them alone.</summary>
+    public void UpdateCooltime(float dt)
+    {
+        var cooltime = gameManager.skillCooltime;
+        for (int i = 0; i < cooltime.Length; i++)
+            if (cooltime[i] > 0f) cooltime[i] -= Time.DeltaTime;
+        for (int i = 0; i < buffs.Length; i++) buffs[i] -= dt;
+        comboTimer += dt;
+    }
+
+    /// <summary>The warning flash: restarted at most once a second while any zombie is past the centre line.</summary>
+    public void UpdateAlert(float dt)
+    {
+        alertTimer += dt;
+        if (alertTimer <= 1f) return;
+        for (int i = 0; i < zombieList.Count; i++)
+        {
+            if (zombieList[i].GameObject.LocalPosition.X >= GameConstants.kAlertPositionX) continue;
+            alert.ResetToBeginning();
+            alert.PlayForward();
+            alertTimer = 0f;
+            return;
+        }
+    }
+
+    public void UpdateGame(float dt)
+    {
+        float zombieDt = dt * gameManager.zombieSpeedScale;
+        for (int i = 0; i < zombieList.Count; i++) zombieList[i].UpdateState(zombieDt);
+
+        int unlocked = gameManager.survivorCount;
+        for (int i = 0; i < unlocked; i++)
+            if (characterList[i].UpdateState(dt)) CharacterAttack(i);
+
+        if (buffs[(int)BuffType.kAutoAttack] > 0f)
+        {
+            autoAttackTimer -= dt;
+            if (autoAttackTimer < 0f)
+            {
+                PlayerAttack(true);
+                characterList[0].stateTime = 0f;
+                autoAttackTimer = kAutoAttackInterval;
+            }
+        }
+
+        spawnTimer -= gameManager.zombieSpeedScale * dt;
+        if (zombieList.Count == 0 || spawnTimer < 0f)
+        {
+            SpawnZombie(difficulty, Vector3.Zero);
+            spawnTimer = Host.Random.Range(1f, 1.5f);
+        }
+
+        if (zombieKill >= maxZombie)
+        {
+            ClearStage();
+            return;
+        }
+
+        float line = gameManager.zombieDestination;
+        for (int i = 0; i < zombieList.Count; i++)
+        {
+            if (zombieList[i].GameObject.LocalPosition.X >= line) continue;
+            GameOver();
+            return;
+        }
+    }
+
+    /// <summary>The opening spawn: one zombie per twenty of the quota, already on its way in.</summary>
+    public void PreSpawnZombie()
+    {
+        int n = maxZombie;
+        if (n < 20) return;
+        int count = n / 20;
+        for (int i = 0; i < count; i++)
+        {
+            float r = Host.Random.Range(50f, 200f);
+            SpawnZombie(difficulty, new Vector3(-r, 0, 0));
+        }
+    }
+
+    public void SpawnZombie(int level, Vector3 offset)
+    {
+        if (zombieSpawn >= maxZombie) return;
+        var obj = zombiePool.GetPooledObject();
+        obj.SetActive(true);
+        var zombie = obj.GetRequired<ZombieObject>();
+        int s = zombieSpawn;
+        var p = spawnPoint.LocalPosition;
+        int kind;
+        bool boss;
+        Vector3 position;
+        var random = Host.Random;
+        if (s + 1 == maxZombie)
+        {
+            kind = bossId;
+            position = p + new Vector3(-50, 0, 0);
+            boss = true;
+        }
+        else if (s == 89 || s == 144)
+        {
+            kind = RandomCandidate(random);
+            position = p + new Vector3(-50, 0, 0);
+            boss = true;
+        }
+        else
+        {
+            kind = RandomCandidate(random);
+            position = p + offset;
+            position.Y += random.Range(-100f, 100f);
+            boss = false;
+        }
+        zombie.Init(kind, level, boss, position);
+        zombieList.Add(zombie);
+        zombieSpawn += 1;
+    }
+
+    private int RandomCandidate(RandomSource random) =>
+        zombieCandidates.Count == 0 ? 0 : zombieCandidates[random.Range(0, zombieCandidates.Count)];
+
+    public void SetZombieSpeed(int speed)
+    {
+        gameManager.zombieSpeedScale = speed;
+        for (int i = 0; i < zombieList.Count; i++) zombieList[i].SetAnimationTimeScale(speed);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Battle;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Scenes;
+
+/// <summary>
+/// The battle scene. The stage panel is scaled 1.25 and its origin placed left of the canvas
+/// centre: the barricade stands at panel x = -330 (the failure line), the warning line x = 0 is
+/// just left of the middle, survivors can reach x = 580 and zombies enter at x = 940, just past
+/// the right edge. Panels from the back: background -10, stage 0, effects 3, warning 4, head-up 5,
+/// upgrade menu 6, cut-ins 8, end panels 20, story dialog 100.
+/// </summary>
+public static class GameSceneLayout
+{
+    public const string Name = "GameScene";
+
+    public const float StageX = -200f;
+    public const float StageY = -190f;
+    public const float StageScale = 1.25f;
+    public const float BarricadeX = -330f;
+    public const float SpawnX = 940f;
+
+    public static void Build(GameHost host)
+    {
+        var root = LayoutKit.Root(host, BaseScene.kUiRootName);
+        var controller = LayoutKit.Node(root, "GameController");
+        controller.Tag = BaseScene.kGameControllerTag;
+        var scene = controller.AddComponent<GameScene>();
+        scene.uiRoot = root;
+
+        BuildBackground(root);
+        var stage = BuildStage(root, scene);
+
+        var tap = LayoutKit.TouchArea(root, "TapArea", -100);
+        tap.Click += scene.ButtonAttack;
+
+        var fx = LayoutKit.Node(root, "Fx");
+        LayoutKit.AddPanel(fx, 3);
+        var combo = LayoutKit.Node(fx, "ComboText", -120, 250).AddComponent<FloatingText>();
+        combo.FontSize = 76;
+        combo.Rise = 60;
+        combo.Spacing = 0;
+        combo.FadeTime = 0.5f;
+        combo.Depth = 30;
+        combo.Outline = Palette.Ink.WithAlpha(0.9f);
+        scene.comboText = combo;
+
+        var warning = LayoutKit.Node(root, "Warning");
+        LayoutKit.AddPanel(warning, 4);
+        var flash = LayoutKit.Image(warning, "Alert", "battle_alert", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, 0);
+        flash.Alpha = 0f;
+        var alert = flash.GameObject.AddComponent<TweenAlpha>();
+        alert.From = 0.9f;
+        alert.To = 0f;
+        alert.Duration = 0.9f;
+        alert.Ease = Ease.OutQuad;
+        scene.alert = alert;
+
+        scene.gameUI = BattleHudLayout.Build(root, scene);
+        scene.SkillCutIn = BattleHudLayout.BuildCutIns(root);
+        (scene.stageClear, scene.stageFail) = StageEndLayout.Build(root);
+        scene.eventDialog = EventDialogLayout.Build(root);
+        scene.zombiePrefab = BattleActorLayout.Zombie();
+        scene.effectPrefab = BattleActorLayout.Effect();
+        _ = stage;
+    }
+
+    private static void BuildBackground(GameObject root)
+    {
+        var back = LayoutKit.Node(root, "Background");
+        LayoutKit.AddPanel(back, -10);
+        var background = back.AddComponent<GameBackground>();
+        for (int i = 0; i < BattleArt.BackgroundCount; i++)
+        {
+            var picture = LayoutKit.Node(back, "Bg" + i);
+            var widget = picture.AddComponent<SpriteWidget>();
+            widget.Width = GameHost.CanvasSize.X;
+            widget.Height = GameHost.CanvasSize.Y;
+            picture.AddComponent<LazyPicture>().variant = i;
+            // Hidden until chosen, so only the stage's own background is ever painted.
+            picture.SetActive(false);
+            background.bgList.Add(picture);
+        }
+    }
+
+    private static GameObject BuildStage(GameObject root, GameScene scene)
+    {
+        var host = root.Host;
+        var stage = LayoutKit.Node(root, "Stage", StageX, StageY);
+        stage.LocalScale = new Vector3(StageScale, StageScale, 1);
+        LayoutKit.AddPanel(stage, 0);
+        scene.panelStage = stage;
+
+        var barricade = LayoutKit.Node(stage, "Barricade", BarricadeX, 0);
+        var art = LayoutKit.Node(barricade, "Art", 16, 22);
+        var wall = art.AddComponent<SpriteWidget>();
+        wall.Sprite = ActorSheet.Of(host).Get("barricade");
+        wall.Width = 150;
+        wall.Height = 300;
+        wall.Depth = -1;
+        scene.barricadePoint = barricade;
+
+        scene.spawnPoint = LayoutKit.Node(stage, "SpawnPoint", SpawnX, 0);
+
+        var squad = LayoutKit.Node(stage, "Characters");
+        for (int id = 0; id < scene.characterList.Length; id++)
+        {
+            // Two staggered files behind the barricade, the leader in front.
+            int row = id / 2, column = id % 2;
+            float x = -410 - column * 112 - row * 18;
+            float y = 78 - row * 78 - column * 12;
+            var figure = LayoutKit.Node(squad, "Character" + id, x, y);
+            var character = figure.AddComponent<GameCharacter>();
+            character.id = id;
+            character.attackSoundClip = BattleSounds.Attack(host, id);
+            character.skillSoundClip = BattleSounds.SkillSound(host, id);
+            var body = host.Resources.Load<Template>(BattleArt.AnimationFolder + "Character" + id)?.Instantiate(figure);
+            character.skeleton = body?.GetComponent<SkeletonAnimation>();
+            scene.characterList[id] = character;
+        }
+        return stage;
+    }
+}
