@@ -17,6 +17,7 @@ public static class GameSetup
         // Every message in both languages, so the desktop loads all the glyphs once at start-up.
         foreach (var m in MessageData.data) { host.Glyphs.Add(m.english); host.Glyphs.Add(m.korean); }
         host.Glyphs.AddAll(Shell.ShellText.AllTexts());
+        host.Glyphs.AddAll(BattleCaptions.AllTexts());
         host.Resources.Register(MessageBoxLayout.Path, MessageBoxLayout.Template());
         SoundLibrary.Register(host.Resources);
         _ = SoundLibrary.WarmUpMusic();

@@ -24,9 +24,8 @@ public class EventDialog : Component, IClickHandler
     {
         var panel = GameObject.GetComponent<Panel>();
         if (panel != null) panel.Depth = GameConstants.kEventDialogPanelDepth;
+        // The first line was set before this; the effect began typing it by itself on activation.
         typewriterEffect = labelText.GameObject.GetComponent<Typewriter>();
-        // The first line was set before the effect was bound: it types from its first character now.
-        typewriterEffect?.Play(labelText.Text);
     }
 
     public void Init(List<EventDialogInfo> list)

@@ -11,5 +11,6 @@ public static class SceneList
         host.Scenes.Register(PrologueSceneLayout.Name, PrologueSceneLayout.Build);
         host.Scenes.Register(LobbySceneLayout.Name, LobbySceneLayout.Build);
         host.Scenes.Register(LoadingSceneLayout.Name, LoadingSceneLayout.Build);
+        host.Scenes.Register(GameSceneLayout.Name, GameSceneLayout.Build);
     }
 }

@@ -1,0 +1,90 @@
+using Barricade.Engine;
+using Barricade.Game.Battle;
+using Barricade.Game.Rules;
+
+namespace Barricade.Tests.Battle;
+
+public class SpawnScheduleTests
+{
+    // level, quota, pre-spawned, fixed boss row (-1: random among the candidates), highest candidate row
+    [Theory]
+    [InlineData(0, 21, 1, 0, 0)]
+    [InlineData(4, 55, 2, 1, 0)]
+    [InlineData(45, 89, 4, -1, 9)]
+    [InlineData(60, 144, 7, -1, 12)]
+    [InlineData(100, 233, 11, -1, 13)]
+    public void Quota_pre_spawn_and_boss_follow_the_level(int level, int quota, int preSpawned, int boss, int lastCandidate)
+    {
+        var game = new BattleFixture(level, survivor: 6);
+        game.Host.Frames(1);
+        var scene = game.Scene;
+        Assert.Equal(quota, scene.maxZombie);
+        Assert.Equal(preSpawned, scene.zombieSpawn);
+        Assert.Equal(Enumerable.Range(0, lastCandidate + 1), scene.zombieCandidates);
+        if (boss >= 0) Assert.Equal(boss, scene.bossId);
+        else Assert.InRange(scene.bossId, 0, lastCandidate);
+        Assert.DoesNotContain(scene.zombieList, z => z.boss);
+        // Pre-spawned zombies start 50 to 200 units nearer than the spawn point.
+        float spawnX = scene.spawnPoint.LocalPosition.X;
+        Assert.All(scene.zombieList, z => Assert.InRange(z.GameObject.LocalPosition.X, spawnX - 200.01f, spawnX - 49.99f));
+    }
+
+    [Fact]
+    public void The_S_key_brings_the_whole_quota_with_bosses_at_90_145_and_the_last()
+    {
+        var game = new BattleFixture(100, survivor: 6);
+        game.Host.Frames(1);
+        game.Host.Press(Key.S);
+        var scene = game.Scene;
+        Assert.Equal(233, scene.zombieSpawn);
+        Assert.Equal(233, scene.zombieList.Count);
+        var bosses = Enumerable.Range(0, 233).Where(i => scene.zombieList[i].boss).ToArray();
+        Assert.Equal(new[] { 89, 144, 232 }, bosses);
+        Assert.Equal(ZombieObject.GetBossZombieHp(100), scene.zombieList[232].maxHp);
+        // The pool grew past its 64 copies, one at a time, and keeps every copy.
+        Assert.Equal(233, scene.zombiePool.pooledObjects.Count);
+    }
+
+    [Fact]
+    public void Level_zero_ends_with_its_boss_and_an_empty_field_gets_a_zombie_at_once()
+    {
+        var game = new BattleFixture(0).Playing();
+        var scene = game.Scene;
+        game.HoldFire();
+        game.Host.Press(Key.K);
+        Assert.Empty(scene.zombieList);
+        game.Host.Frames(1);
+        Assert.Single(scene.zombieList);
+        game.Host.Press(Key.S);
+        var last = scene.zombieList[^1];
+        Assert.True(last.boss);
+        Assert.Equal(ZombieData.data[0].animation, last.skeleton!.GameObject.Name);
+        Assert.Equal(750, last.maxHp);
+        Assert.Equal(1.7f, last.zombieSize);
+        Assert.Equal(21, scene.zombieSpawn);
+    }
+
+    [Fact]
+    public void Double_speed_walks_and_spawns_twice_as_fast_but_leaves_cooldowns_and_attack_periods()
+    {
+        var game = new BattleFixture(0, survivor: 2).Playing();
+        var scene = game.Scene;
+        game.Scene.SetZombieSpeed(2);
+        var zombie = scene.zombieList[0];
+        game.MoveZombiesTo(400);
+        float before = zombie.GameObject.LocalPosition.X;
+        game.Progress.skillCooltime[1] = 10f;
+        scene.spawnTimer = 0.9f;
+        int spawned = scene.zombieSpawn;
+        game.HoldFire();
+        game.Host.RunSeconds(0.5f);
+        float moved = before - zombie.GameObject.LocalPosition.X;
+        // 0.01 scene units a second per point of speed, at twice the pace, on a panel scaled 1.25.
+        float expected = zombie.defaultSpeed * 0.01f * 2f * 0.5f * (540f / 1.25f);
+        Assert.InRange(moved, expected * 0.95f, expected * 1.05f);
+        Assert.InRange(game.Progress.skillCooltime[1], 9.45f, 9.55f);
+        // 0.9 s of spawn clock ran out within 0.5 s of play.
+        Assert.Equal(spawned + 1, scene.zombieSpawn);
+        game.Scene.SetZombieSpeed(1);
+    }
+}
