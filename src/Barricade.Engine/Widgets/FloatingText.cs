@@ -56,6 +56,15 @@ public sealed class FloatingText : Renderer
         }
     }
 
+    /// <summary>The texts showing now with their colours (for tests).</summary>
+    public IEnumerable<(string text, Color color)> Shown
+    {
+        get
+        {
+            foreach (var e in entries) if (e.Alive) yield return (e.Text, e.Color);
+        }
+    }
+
     protected internal override void OnUpdate()
     {
         float dt = Time.DeltaTime;

@@ -10,7 +10,13 @@ public static class ActorSheet
 {
     public const string Path = "Sprites/Actors";
 
-    public static SpriteSheet Build()
+    // The pixels are the same on every run, and no one draws into a built sheet: paint them once
+    // per process, which keeps a test host (one per test) from repainting them each time.
+    private static readonly Lazy<SpriteSheet> painted = new(Paint);
+
+    public static SpriteSheet Build() => painted.Value;
+
+    private static SpriteSheet Paint()
     {
         var sheet = new SpriteSheetBuilder("Actors");
         ActorParts.AddTo(sheet);

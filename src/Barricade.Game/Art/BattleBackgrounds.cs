@@ -15,7 +15,15 @@ internal static class BattleBackgrounds
     private const int W = 960, H = 540;
     private const int Horizon = 262;
 
-    public static SpriteSheet Build(int variant)
+    // Painted once per process (see the actor sheet); each only when first shown.
+    private static readonly Lazy<SpriteSheet>[] painted =
+    {
+        new(() => Paint(0)), new(() => Paint(1)), new(() => Paint(2)), new(() => Paint(3)),
+    };
+
+    public static SpriteSheet Build(int variant) => painted[((variant % Count) + Count) % Count].Value;
+
+    private static SpriteSheet Paint(int variant)
     {
         var image = new Image(W, H);
         var p = new Painter(image);

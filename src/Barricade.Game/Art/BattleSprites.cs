@@ -17,8 +17,17 @@ public static class BattleSprites
         Color.FromBytes(13, 242, 156), Color.FromBytes(118, 242, 13), Color.FromBytes(242, 17, 195),
     };
 
+    // The portraits are the slow part of the interface sheet; paint them once per process.
+    private static readonly Lazy<List<(string name, Image image, Borders border)>> painted = new(Paint);
+
     public static void AddTo(SpriteSheetBuilder sheet)
     {
+        foreach (var (name, image, border) in painted.Value) sheet.Add(name, image, border);
+    }
+
+    private static List<(string, Image, Borders)> Paint()
+    {
+        var sheet = new Collector();
         for (int id = 0; id < SurvivorColors.Length; id++)
         {
             sheet.Add("char_s" + id, Small(id));
@@ -96,6 +105,13 @@ public static class BattleSprites
             p.RoundRect(10, 10, 116, 116, 18, Color.Clear);
             PunchBox(p, 10, 10, 116, 116);
         }));
+        return sheet.Items;
+    }
+
+    private sealed class Collector
+    {
+        public readonly List<(string, Image, Borders)> Items = new();
+        public void Add(string name, Image image, Borders border = default) => Items.Add((name, image, border));
     }
 
     private static Image Small(int id)

@@ -41,7 +41,7 @@ internal static class PortraitPainter
             p.Polygon(beard.Color, V(cx - r * 0.75f, cy + r * 0.15f), V(cx - r * 0.55f, cy + r * 0.85f), V(cx + r * 0.1f, cy + r * 1.15f),
                 V(cx + r * 0.8f, cy + r * 0.7f), V(cx + r * 0.85f, cy + r * 0.35f), V(cx + r * 0.2f, cy + r * 0.6f));
         Hair(p, id, hair, cx, cy, r);
-        new Painter(image).Outline(Palette.Ink, Math.Max(2, (int)(r / 14)));
+        new Painter(image).Outline(Palette.Ink, Math.Clamp((int)(r / 14), 2, 3));
         return image;
     }
 

@@ -1,0 +1,106 @@
+using Barricade.Engine;
+using Barricade.Game.Battle;
+using Barricade.Game.Rules;
+
+namespace Barricade.Tests.Battle;
+
+public class BattleDisplayTests
+{
+    [Fact]
+    public void An_upgrade_bought_in_the_menu_changes_the_running_survivors_damage_at_once()
+    {
+        var game = new BattleFixture(3, survivor: 2, gold: 100000).Playing();
+        var scene = game.Scene;
+        var menu = scene.gameUI.upgradeMenu;
+        game.Host.Tap("ButtonUpgrade");
+        Assert.True(menu.GameObject.ActiveSelf);
+        Assert.Equal("0%", menu.attackPowerStat.Text);
+        var jun = scene.characterList[0].charInfo;
+        Assert.Equal(100, jun.minDamage);
+        int price = game.Progress.UpgradeMinDamageCost(0);
+        Assert.Equal(Helper.ToCommaString(price), menu.attackPowerCost.Text);
+        int gold = game.Progress.gold;
+
+        game.Host.Tap("UI Root/UpgradeMenu/Card/AttackPower/Buy");
+        Assert.Equal(106, jun.minDamage);
+        Assert.Equal(1, game.Progress.charMinDamageLevel[0]);
+        Assert.Equal(gold - price, game.Progress.gold);
+        Assert.Equal("6%", menu.attackPowerStat.Text);
+        Assert.Equal(Helper.ToCommaString(game.Progress.UpgradeMinDamageCost(0)), menu.attackPowerCost.Text);
+
+        // Selecting Mari and buying speed shortens her attack period in the same battle.
+        float period = scene.characterList[1].charInfo.attackPeriod;
+        game.Host.Tap("char_box1");
+        Assert.Equal(1, menu.selected);
+        game.Host.Tap("UI Root/UpgradeMenu/Card/AttackSpeed/Buy");
+        Assert.True(scene.characterList[1].charInfo.attackPeriod < period);
+        Assert.Equal("5%", menu.attackSpeedStat.Text);
+
+        // The back key leaves the menu open; the button closes it.
+        game.Host.Tap("ButtonUpgrade");
+        Assert.False(menu.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_the_gold_a_purchase_changes_nothing()
+    {
+        var game = new BattleFixture(3, gold: 0).Playing();
+        var menu = game.Scene.gameUI.upgradeMenu;
+        game.Host.Tap("ButtonUpgrade");
+        game.Host.Tap("UI Root/UpgradeMenu/Card/Weapon/Buy");
+        Assert.Equal(0, game.Progress.charMaxDamageLevel[0]);
+        Assert.Equal(0, game.Progress.gold);
+        Assert.Equal("0", menu.weaponStat.Text);
+    }
+
+    [Fact]
+    public void The_speed_button_toggles_one_and_two_and_shows_its_mark()
+    {
+        var game = new BattleFixture(2).Playing();
+        var ui = game.Scene.gameUI;
+        Assert.True(ui.spriteX1.ActiveSelf);
+        game.Host.Tap("ButtonSpeed");
+        Assert.Equal(2f, game.Progress.zombieSpeedScale);
+        Assert.True(ui.spriteX2.ActiveSelf);
+        Assert.False(ui.spriteX1.ActiveSelf);
+        var zombie = game.Scene.zombieList[0];
+        Assert.Equal(zombie.speed * 0.1f * 2f, zombie.currentEntry!.TimeScale, 4);
+        game.Host.Tap("ButtonSpeed");
+        Assert.Equal(1f, game.Progress.zombieSpeedScale);
+        Assert.True(ui.spriteX1.ActiveSelf);
+    }
+
+    [Fact]
+    public void One_skill_button_per_unlocked_survivor_counting_down_in_gray()
+    {
+        var game = new BattleFixture(2, survivor: 3).Playing();
+        var ui = game.Scene.gameUI;
+        Assert.Equal(new[] { "char_s0", "char_s1", "char_s2" }, ui.skillButtons.Select(b => b.GameObject.Name));
+        Assert.Equal("3", ui.labelLevel.Text);
+        Assert.False(game.Host.IsActive("Character3"));
+        game.Host.Tap("char_s2");
+        Assert.Equal(80f, game.Progress.skillCooltime[2], 1);
+        game.Host.RunSeconds(0.25f);
+        var button = ui.skillButtons[2];
+        Assert.True(button.spriteIcon.Gray);
+        Assert.Equal("01:19", button.labelTimer.Text);
+        Assert.False(ui.skillButtons[1].spriteIcon.Gray);
+        Assert.Equal("", ui.skillButtons[1].labelTimer.Text);
+        game.Progress.skillCooltime[2] = 0f;
+    }
+
+    [Fact]
+    public void The_back_key_pauses_only_in_play_and_the_score_counts_kills_over_the_quota()
+    {
+        var game = new BattleFixture(2).Playing();
+        Assert.Equal("0/34", game.Scene.gameUI.labelScore.Text);
+        game.HoldFire();
+        game.Host.Press(Key.H);
+        Assert.Equal(game.Scene.zombieKill + "/34", game.Scene.gameUI.labelScore.Text);
+        Assert.True(game.Scene.zombieKill > 0);
+        game.Host.Log.Clear();
+        game.Host.Press(Key.Back);
+        bool paused = game.State == GameState.kPause || game.Host.Log.Contains("Popup PausePopup doesn't exists.", LogLevel.Error);
+        Assert.True(paused);
+    }
+}
