@@ -17,7 +17,12 @@ public sealed class GameObject
     {
         Host = host;
         Name = name;
-        if (parent != null) SetParent(parent);
+        // A new object has nothing to enable or disable yet, so it joins its parent directly.
+        if (parent != null)
+        {
+            Parent = parent;
+            parent.children.Add(this);
+        }
         else host.Objects.AddRoot(this);
     }
 
@@ -41,9 +46,6 @@ public sealed class GameObject
     public bool IsDestroyed { get; private set; }
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy) && !IsDestroyed;
-
-    /// <summary>Order stamp given when attached, so sorting by tree order is stable.</summary>
-    internal int TreeIndex { get; set; }
 
     public Vector3 WorldPosition
     {

@@ -4,17 +4,12 @@ namespace Barricade.Engine;
 public sealed class ObjectRegistry
 {
     private readonly List<GameObject> roots = new();
-    private int treeStamp;
 
     internal ObjectRegistry() { }
 
     public IReadOnlyList<GameObject> Roots => roots;
 
-    internal void AddRoot(GameObject obj)
-    {
-        obj.TreeIndex = ++treeStamp;
-        roots.Add(obj);
-    }
+    internal void AddRoot(GameObject obj) => roots.Add(obj);
 
     internal void RemoveRoot(GameObject obj) => roots.Remove(obj);
 
