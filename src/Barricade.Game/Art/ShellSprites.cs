@@ -29,12 +29,14 @@ public static class ShellSprites
         sheet.Add("medal_on", Medal(true));
         sheet.Add("medal_off", Medal(false));
         sheet.Add("fire", Fire());
-        sheet.Add("smoke", Painter.New(128, 128, p =>
+        sheet.Add("barrel", Painter.New(64, 80, p =>
         {
-            p.Circle(64, 70, 46, Color.White.WithAlpha(0.35f));
-            p.Circle(44, 60, 30, Color.White.WithAlpha(0.35f));
-            p.Circle(86, 56, 32, Color.White.WithAlpha(0.35f));
+            p.RoundRect(6, 6, 52, 70, 8, Palette.RustDark);
+            p.Rect(6, 22, 52, 6, Palette.Ink.WithAlpha(0.6f));
+            p.Rect(6, 52, 52, 6, Palette.Ink.WithAlpha(0.6f));
+            p.Outline(Palette.Ink, 3);
         }));
+        sheet.Add("smoke", Smoke());
         sheet.Add("tombstone", Tombstone());
         sheet.Add("hand", Hand());
         sheet.Add("emblem", Emblem());
@@ -56,6 +58,24 @@ public static class ShellSprites
                 float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r)) / r;
                 float a = Math.Clamp(1f - d, 0f, 1f);
                 img.SetPixel(x, y, Color.White.WithAlpha(a * a));
+            }
+    });
+
+    /// <summary>A soft billow: several blurred puffs merged into one alpha.</summary>
+    private static Image Smoke() => Painter.New(128, 128, p =>
+    {
+        var puffs = new (float x, float y, float r)[] { (64, 72, 44), (40, 64, 30), (88, 58, 32), (62, 44, 28) };
+        var img = p.Target;
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 128; x++)
+            {
+                float a = 0f;
+                foreach (var (px, py, r) in puffs)
+                {
+                    float d = MathF.Sqrt((x - px) * (x - px) + (y - py) * (y - py)) / r;
+                    a = MathF.Max(a, Math.Clamp(1.4f - d * 1.1f, 0f, 1f));
+                }
+                img.SetPixel(x, y, Color.White.WithAlpha(a * a * (3 - 2 * a)));
             }
     });
 
@@ -132,6 +152,7 @@ public static class ShellSprites
         p.Line(54, 166, 36, 250, 18, c);                          // legs mid-shamble
         p.Line(82, 166, 96, 250, 18, c);
         p.Polygon(c, new Vector2(44, 150), new Vector2(92, 150), new Vector2(100, 190), new Vector2(38, 192)); // torn coat
+        p.Outline(Palette.Ink, 3);
     });
 
     private static Image Survivor() => Painter.New(128, 256, p =>
@@ -144,11 +165,13 @@ public static class ShellSprites
         p.Line(74, 156, 82, 250, 20, c);
         p.Line(60, 86, 122, 78, 10, c);                           // rifle shouldered
         p.Line(84, 96, 110, 82, 14, c);
+        p.Outline(Palette.Ink, 3);
     });
 
+    // Opaque, so overlapping puffs merge; the widget's alpha makes the cloud see-through.
     private static Image Cloud() => Painter.New(256, 112, p =>
     {
-        var c = Color.White.WithAlpha(0.9f);
+        var c = Color.White;
         p.Circle(80, 66, 40, c);
         p.Circle(130, 50, 48, c);
         p.Circle(180, 68, 36, c);
@@ -192,6 +215,7 @@ public static class ShellSprites
         p.RoundRect(12, 8, 72, 140, 34, Color.White);
         p.Rect(40, 34, 16, 54, Color.FromBytes(0xb0, 0xb0, 0xb0));
         p.Rect(28, 48, 40, 14, Color.FromBytes(0xb0, 0xb0, 0xb0));
+        p.Outline(Palette.Ink, 3);
     });
 
     private static Image Hand() => Painter.New(64, 128, p =>
@@ -204,6 +228,7 @@ public static class ShellSprites
         p.Line(36, 34, 40, 4, 8, c);
         p.Line(45, 38, 54, 14, 8, c);
         p.Line(48, 52, 60, 42, 8, c);
+        p.Outline(Palette.Ink, 3);
     });
 
     private static Image Emblem() => Painter.New(256, 256, p =>

@@ -19,8 +19,8 @@ public static class Backdrops
         LayoutKit.Image(root, "Sky", "sky", 0, 0, 1920, 1080, -100);
         if (moon)
         {
-            LayoutKit.Image(root, "MoonGlow", "glow", 520, 300, 520, 520, -96, Palette.Gold.WithAlpha(0.45f));
-            LayoutKit.Image(root, "Moon", "moon", 520, 300, 170, 170, -95);
+            LayoutKit.Image(root, "MoonGlow", "glow", 730, 360, 480, 480, -96, Palette.Gold.WithAlpha(0.45f));
+            LayoutKit.Image(root, "Moon", "moon", 730, 360, 150, 150, -95);
         }
         City(root);
         return root;
@@ -42,6 +42,13 @@ public static class Backdrops
 
     public static void Figure(GameObject root, string name, string sprite, float x, float y, float height, Color color, int depth) =>
         LayoutKit.Image(root, name, sprite, x, y, height / 2, height, depth, color);
+
+    /// <summary>A fire burning in an oil drum standing on the ground at (x, y).</summary>
+    public static void Barrel(GameObject root, string name, float x, float y, float size, int depth)
+    {
+        LayoutKit.Image(root, name + "Drum", "barrel", x, y, size * 0.6f, size * 0.75f, depth + 1);
+        Fire(root, name, x, y + size * 0.7f, size, depth);
+    }
 
     public static void Fire(GameObject root, string name, float x, float y, float size, int depth)
     {

@@ -34,7 +34,7 @@ public static class LoadingSceneLayout
         LayoutKit.Image(page, "Road", "white", 0, -380, 1920, 120, -78, Color.FromBytes(0x3a, 0x34, 0x30));
         for (int i = 0; i < 8; i++) LayoutKit.Image(page, "Dash" + i, "white", -840 + i * 240, -380, 110, 10, -77, Palette.Cream.WithAlpha(0.7f));
         LayoutKit.Image(page, "Truck", "truck", 120, -255, 780, 390, -70);
-        LayoutKit.Image(page, "Headlight", "beam", 850, -250, 500, 140, -69, Palette.Gold.WithAlpha(0.6f));
+        LayoutKit.Image(page, "Headlight", "beam", 731, -287, 500, 140, -69, Palette.Gold.WithAlpha(0.6f));
         return page;
     }
 

@@ -19,7 +19,7 @@ public static class LobbySceneLayout
         var cloud = LayoutKit.Image(art, "Cloud", "cloud", -420, 340, 560, 245, -93, Color.White.WithAlpha(0.45f)).GameObject;
         LayoutKit.Image(art, "Cloud2", "cloud", 180, 420, 380, 166, -94, Color.White.WithAlpha(0.3f));
         LayoutKit.Image(art, "Barricade", "barricade", -640, -380, 640, 250, -60);
-        Backdrops.Fire(art, "Barrel", -900, -420, 90, -64);
+        Backdrops.Barrel(art, "Barrel", -230, -440, 90, -64);
         art.AddComponent<LobbyBackground>().cloud = cloud;
 
         WeatherLayout.Add(root, -40);

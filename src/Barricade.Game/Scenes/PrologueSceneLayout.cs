@@ -35,13 +35,12 @@ public static class PrologueSceneLayout
         var page = LayoutKit.Node(parent, "Page0");
         LayoutKit.Image(page, "Sky", "sky", 0, 0, 1920, 1080, -100, new Color(1f, 0.62f, 0.5f));
         LayoutKit.Image(page, "Sun", "glow", -300, 120, 900, 900, -97, Palette.Danger.WithAlpha(0.55f));
-        for (int i = 0; i < 6; i++)
-            LayoutKit.Image(page, "Smoke" + i, "smoke", -760 + i * 300, 260 + (i % 2) * 90, 520, 520, -92, Color.FromBytes(0x3a, 0x30, 0x38, 0xb0));
+        for (int i = 0; i < 7; i++)
+            LayoutKit.Image(page, "Smoke" + i, "smoke", -900 + i * 300, 300 + (i % 2) * 110, 640, 520, -92, Color.FromBytes(0x2a, 0x22, 0x2a, 0x90));
         Backdrops.City(page, new Color(0.75f, 0.6f, 0.6f));
         Backdrops.Fire(page, "Fire0", -620, -70, 160, -84);
         Backdrops.Fire(page, "Fire1", 140, 10, 120, -84);
         Backdrops.Fire(page, "Fire2", 640, -90, 190, -84);
-        Backdrops.Fire(page, "Fire3", -120, -330, 130, -78);
         return page;
     }
 

@@ -15,11 +15,11 @@ public static class TitleSceneLayout
         var language = host.System.Language;
         var root = LayoutKit.Root(host);
         var art = Backdrops.Dusk(root, "Backdrop");
-        Backdrops.Fire(art, "Barrel", -840, -390, 110, -70);
-        LayoutKit.Image(art, "Barricade", "barricade", -430, -330, 780, 305, -60);
-        Backdrops.Figure(art, "Survivor0", "survivor", -600, -205, 230, Backdrops.Silhouette, -62);
-        Backdrops.Figure(art, "Survivor1", "survivor", -330, -215, 210, Backdrops.Silhouette, -62);
-        Backdrops.Figure(art, "Zombie0", "zombie", 260, -330, 270, Backdrops.ZombieShade, -55);
+        Backdrops.Barrel(art, "Barrel", -885, -420, 110, -70);
+        LayoutKit.Image(art, "Barricade", "barricade", -560, -340, 740, 290, -60);
+        Backdrops.Figure(art, "Survivor0", "survivor", -720, -215, 230, Backdrops.Silhouette, -62);
+        Backdrops.Figure(art, "Survivor1", "survivor", -450, -225, 210, Backdrops.Silhouette, -62);
+        Backdrops.Figure(art, "Zombie0", "zombie", 330, -330, 270, Backdrops.ZombieShade, -55);
         Backdrops.Figure(art, "Zombie1", "zombie", 520, -300, 240, Backdrops.ZombieShade.Times(new Color(0.85f, 0.85f, 0.85f)), -57);
         Backdrops.Figure(art, "Zombie2", "zombie", 760, -345, 300, Backdrops.ZombieShade, -54);
         Backdrops.Figure(art, "Zombie3", "zombie", 900, -290, 210, Backdrops.ZombieShade.Times(new Color(0.7f, 0.7f, 0.7f)), -58);
@@ -27,6 +27,7 @@ public static class TitleSceneLayout
         WeatherLayout.Add(root, -40);
 
         LayoutKit.Image(root, "TitlePlate", "glow", 0, 300, 1500, 420, -30, Palette.Ink.WithAlpha(0.55f));
+        LayoutKit.Image(root, "PromptPlate", "glow", 0, -420, 900, 160, -30, Palette.Ink.WithAlpha(0.6f));
         var title = LayoutKit.Text(root, "Title", "BARRICADE", 0, 320, 190, Palette.Rust, 10);
         title.Outline = Palette.Ink;
         LayoutKit.Text(root, "Subtitle", ShellText.Subtitle(language), 0, 180, Palette.HeadingSize, Palette.Cream, 10);
