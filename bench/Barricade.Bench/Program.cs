@@ -11,6 +11,7 @@ public static class Program
     private static readonly (string Name, string Help, Func<string[], int> Run)[] Modes =
     {
         ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
+        ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),
         ("store-child", "FOLDER: saves progress into FOLDER in a loop, one line per save (the store's kill test drives it)", StoreChild.Run),
     };
 

@@ -11,7 +11,7 @@ public static class GameSetup
     public static void Install(GameHost host, GameOptions options)
     {
         host.System.IsDevelopmentBuild |= options.Development;
-        host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
+        host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Shared);
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
         BattleArt.Register(host);
         // Every message in both languages, so the desktop loads all the glyphs once at start-up.

@@ -7,6 +7,14 @@ public static class InterfaceAtlas
 {
     public const string Path = "Sprites/UI";
 
+    private static readonly Lazy<SpriteSheet> Painted = new(Build);
+
+    /// <summary>
+    /// The sheet painted once per process: painting takes a good part of a second, and the result
+    /// is pure data, so every host of the process (each test) may share it.
+    /// </summary>
+    public static SpriteSheet Shared => Painted.Value;
+
     public static SpriteSheet Build()
     {
         var sheet = new SpriteSheetBuilder("UI");

@@ -79,7 +79,7 @@ public sealed class Synth
             float f = 45f + 110f * MathF.Exp(-t * 28f);
             phase += f / sr;
             float env = MathF.Exp(-t * 9f) * MathF.Min(1f, t * 800f);
-            float click = t < 0.004f ? (1f - t / 0.004f) * 0.3f * NoiseSample() : 0f;
+            float click = t < 0.004f ? MathF.Min(1f, t * 4000f) * (1f - t / 0.004f) * 0.3f * NoiseSample() : 0f;
             Add(first + i, (MathF.Sin(2f * MathF.PI * phase) * env + click) * amp);
         }
     }

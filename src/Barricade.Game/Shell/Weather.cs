@@ -79,9 +79,8 @@ public class Weather : Component
         var node = doc.RootElement;
         foreach (var key in CodePath)
         {
-            if (node.ValueKind != JsonValueKind.Object)
-                throw new InvalidOperationException("weather answer: '" + key + "' is not inside an object. ");
-            if (!node.TryGetProperty(key, out var next)) return null;
+            // A service that knows no such place answers with a null where the object would be.
+            if (node.ValueKind != JsonValueKind.Object || !node.TryGetProperty(key, out var next)) return null;
             node = next;
         }
         // Services give the code as a number or as a numeric string.

@@ -148,8 +148,7 @@ public class SceneFlowTests
         var shown = new List<int>();
         for (int visit = 0; visit < 5; visit++)
         {
-            BaseScene.LoadScene("LoadingScene");
-            game.Host.Frames(2);
+            game.Open("LoadingScene");
             var loading = game.Controller<LoadingScene>();
             Assert.Equal("5/100", loading.labelLevel.Text);
             shown.Add(loading.backgroundList.FindIndex(b => b.ActiveSelf));
@@ -170,8 +169,7 @@ public class SceneFlowTests
         game.StoreLevel(2);
         game.Store.SetInt(GameManager.kPurchasedCashKey, purchased);
         game.SignedIn();
-        BaseScene.LoadScene("LoadingScene");
-        game.Host.Frames(2);
+        game.Open("LoadingScene");
         Assert.Equal(GameSettings.interstitialAdUnitId, game.Ads.Created.Single().UnitId);
         Assert.True(game.Ads.Created.Single().Requested);
         game.Host.RunSeconds(1.5f);
@@ -204,8 +202,7 @@ public class SceneFlowTests
         game.SignedIn();
         for (int visit = 0; visit < 2; visit++)
         {
-            BaseScene.LoadScene("LobbyScene");
-            game.Host.Frames(2);
+            game.Open("LobbyScene");
         }
         Assert.Equal(2, game.Platform.ReportCount(GameSettings.achievement_welcome_aboard));
         Assert.Equal(christmas ? 2 : 0, game.Platform.ReportCount(GameSettings.achievement_merry_christmas));
@@ -216,11 +213,7 @@ public class SceneFlowTests
     [Fact]
     public void Skill_cooldowns_keep_running_in_the_lobby_and_stop_just_below_zero()
     {
-        var game = new ShellFixture();
-        game.StoreLevel(1);
-        game.SignedIn();
-        BaseScene.LoadScene("LobbyScene");
-        game.Host.Frames(2);
+        var game = ShellFixture.InLobby();
         var cooltime = GameManager.Instance.skillCooltime;
         cooltime[0] = 0.01f;
         cooltime[1] = 10f;
@@ -238,11 +231,7 @@ public class SceneFlowTests
     [Fact]
     public void The_lobby_back_key_closes_the_top_popup_else_asks_to_quit()
     {
-        var game = new ShellFixture();
-        game.StoreLevel(1);
-        game.SignedIn();
-        BaseScene.LoadScene("LobbyScene");
-        game.Host.Frames(2);
+        var game = ShellFixture.InLobby();
         var lobby = game.Controller<LobbyScene>();
 
         game.Host.Press(Key.Back);

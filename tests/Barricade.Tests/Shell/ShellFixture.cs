@@ -43,6 +43,23 @@ public sealed class ShellFixture
         return this;
     }
 
+    /// <summary>A player past the first stage, signed in, with the lobby open.</summary>
+    public static ShellFixture InLobby(int level = 1)
+    {
+        var game = new ShellFixture();
+        game.StoreLevel(level);
+        game.SignedIn();
+        game.Open("LobbyScene");
+        return game;
+    }
+
+    /// <summary>Loads a scene and runs it past its first frame.</summary>
+    public void Open(string scene)
+    {
+        BaseScene.LoadScene(scene);
+        Host.Frames(2);
+    }
+
     /// <summary>Taps the full-screen touch area of the running scene and lets the scene change happen.</summary>
     public void TapScreen()
     {
