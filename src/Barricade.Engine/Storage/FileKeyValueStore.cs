@@ -53,9 +53,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Forgets every key, the backup's too, so a later damaged file cannot bring them back.</summary>
     public void DeleteAll()
     {
         values.Clear();
+        lastGood = null;
+        TryDelete(BackupPath);
         Save();
     }
 

@@ -141,6 +141,10 @@ public class FileStoreTests : StoreFolderTest
         var reopened = new FileKeyValueStore(Folder);
         Assert.False(reopened.HasKey("counter"));
         Assert.Empty(reopened.Warnings);
+
+        // Even a damaged file afterwards does not bring the old records back from a backup.
+        File.WriteAllText(FilePath, "{");
+        Assert.False(new FileKeyValueStore(Folder).HasKey("counter"));
     }
 
     [Fact]
