@@ -44,10 +44,10 @@ public static class LoadingSceneLayout
         LayoutKit.Image(page, "Sky", "sky", 0, 0, 1920, 1080, -100, new Color(0.85f, 0.9f, 1f));
         LayoutKit.Image(page, "Sun", "glow", 420, -120, 1100, 1100, -96, Palette.Gold.WithAlpha(0.7f));
         Backdrops.City(page);
-        LayoutKit.Image(page, "Barricade", "barricade", -100, -300, 1100, 430, -60);
+        LayoutKit.Image(page, "Barricade", "barricade", -100, -210, 1100, 430, -60);
         float[] squad = { -520, -250, 40, 300 };
         for (int i = 0; i < squad.Length; i++)
-            Backdrops.Figure(page, "Survivor" + i, "survivor", squad[i], -150 + (i % 2) * 10, 260, Backdrops.Silhouette, -62);
+            Backdrops.Figure(page, "Survivor" + i, "survivor", squad[i], -60 + (i % 2) * 10, 260, Backdrops.Silhouette, -62);
         return page;
     }
 
@@ -59,12 +59,13 @@ public static class LoadingSceneLayout
         LayoutKit.Image(page, "Moon", "moon", 620, 330, 160, 160, -95);
         LayoutKit.Image(page, "FarCity", "skyline_far", 60, -120, 2000, 390, -90, Color.FromBytes(0x2a, 0x30, 0x44, 0xff));
         Backdrops.Ground(page);
-        var beam = LayoutKit.Image(page, "Searchlight", "beam", -500 + 700, -20 - 120, 1400, 360, -86, Palette.Cream.WithAlpha(0.8f));
+        // The beam's narrow end sits at the tower's lamp.
+        var beam = LayoutKit.Image(page, "Searchlight", "beam", 170, 26, 1400, 360, -86, Palette.Cream.WithAlpha(0.8f));
         beam.Rotation = -10;
         LayoutKit.Image(page, "Tower", "tower", -560, -110, 330, 860, -70);
-        Backdrops.Figure(page, "Zombie0", "zombie", 420, -340, 220, Backdrops.ZombieShade.Times(new Color(0.7f, 0.7f, 0.75f)), -72);
-        Backdrops.Figure(page, "Zombie1", "zombie", 640, -360, 250, Backdrops.ZombieShade.Times(new Color(0.7f, 0.7f, 0.75f)), -72);
-        Backdrops.Figure(page, "Zombie2", "zombie", 840, -330, 200, Backdrops.ZombieShade.Times(new Color(0.6f, 0.6f, 0.65f)), -73);
+        Backdrops.Figure(page, "Zombie0", "zombie", 420, -300, 220, Backdrops.ZombieShade.Times(new Color(0.7f, 0.7f, 0.75f)), -72);
+        Backdrops.Figure(page, "Zombie1", "zombie", 640, -290, 250, Backdrops.ZombieShade.Times(new Color(0.7f, 0.7f, 0.75f)), -72);
+        Backdrops.Figure(page, "Zombie2", "zombie", 840, -305, 200, Backdrops.ZombieShade.Times(new Color(0.6f, 0.6f, 0.65f)), -73);
         return page;
     }
 }
