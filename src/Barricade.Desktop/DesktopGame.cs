@@ -9,8 +9,6 @@ namespace Barricade.Desktop;
 /// <summary>The game in a window: opens it, puts the game on a host, and runs frames until it closes.</summary>
 public sealed class DesktopGame : IDisposable
 {
-    private const int WindowWidth = 1280;
-    private const int WindowHeight = 720;
     private const int FramesPerSecond = 60;
     // A stall (a dragged window, a slow disk) must not turn into one giant step of the game.
     private const float LongestStep = 0.25f;
@@ -21,6 +19,7 @@ public sealed class DesktopGame : IDisposable
     private RaylibAudioBackend? audio;
     private FontAtlas? font;
     private RaylibRenderer? renderer;
+    private GameWindow? window;
     private bool windowOpen;
     private volatile bool stopRequested;
     private readonly FrameStats stats = new();
@@ -30,20 +29,20 @@ public sealed class DesktopGame : IDisposable
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, "Barricade");
+        window = new GameWindow(options.ConfigDir ?? WindowSettings.DefaultFolder(Environment.GetEnvironmentVariable), earlyWarnings.Add);
         windowOpen = true;
-        if (!Raylib.IsWindowReady())
+        if (!window.Open("Barricade"))
         {
             Console.Error.WriteLine("barricade: the window could not be opened on this display (see the messages above).");
             return 1;
         }
-        Raylib.SetWindowMinSize(320, 180);
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
 
         var host = CreateHost();
+        window.AttachLog(host.Log);
+        host.Pointer.TracksHover = true;
         LoadFont(host);
         renderer = new RaylibRenderer(font);
         GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene });
@@ -71,12 +70,14 @@ public sealed class DesktopGame : IDisposable
             stats.StepStarting();
             host.Step(dt);
             stats.StepDone();
+            window.Update(host);
             frame++;
             bool last = fixedRun && frame >= options.Frames;
             if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer))
             {
                 host.Log.Error("could not write the screenshot " + options.Screenshot);
                 host.Store.Save();
+                window.Save();
                 return 1;
             }
             Raylib.BeginDrawing();
@@ -93,6 +94,7 @@ public sealed class DesktopGame : IDisposable
         }
         // Leaving is like an app being closed on a phone: what was played is kept.
         host.Store.Save();
+        window.Save();
         return 0;
     }
 

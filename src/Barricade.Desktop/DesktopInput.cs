@@ -23,21 +23,16 @@ public sealed class DesktopInput
         return keys.ToArray();
     }
 
-    /// <summary>Feeds this frame's events to the host; the window's own keys (F11) are handled here.</summary>
+    /// <summary>Feeds this frame's events to the host (the window's own key, F11, is the window's).</summary>
     public void Feed(GameHost host, in CanvasView view)
     {
         var point = view.ToCanvas(Raylib.GetMousePosition());
-        host.Input.MovePointer(point);
+        // A pointer that left the window hovers over nothing, unless it is dragging.
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        host.Input.MovePointer(Raylib.IsCursorOnScreen() || held ? point : null);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) host.Input.PointerDown(point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) host.Input.PointerUp(point);
         foreach (var (raylib, game) in Keys)
             if (Raylib.IsKeyReleased(raylib)) host.Input.ReleaseKey(game);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
-    }
-
-    private static void ToggleFullscreen()
-    {
-        // Borderless fullscreen keeps the desktop's mode: no flicker and no lost window on X11.
-        Raylib.ToggleBorderlessWindowed();
     }
 }

@@ -7,9 +7,11 @@ namespace Barricade.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Barricade.Desktop [--data-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--frames N] [--screenshot FILE]";
+        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--frames N] [--screenshot FILE]";
 
     public string? DataDir { get; private set; }
+    /// <summary>Where the window settings live, instead of the user's config folder.</summary>
+    public string? ConfigDir { get; private set; }
     public SystemLanguage? Language { get; private set; }
     public bool Development { get; private set; }
     public string? Scene { get; private set; }
@@ -38,6 +40,10 @@ public sealed class DesktopOptions
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--config-dir":
+                    o.ConfigDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.ConfigDir)) { error = "--config-dir needs a folder"; return null; }
                     break;
                 case "--scene":
                     o.Scene = Value();

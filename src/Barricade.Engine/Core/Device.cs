@@ -2,7 +2,7 @@ namespace Barricade.Engine;
 
 public enum SleepTimeout { SystemSetting, NeverSleep }
 
-/// <summary>What the game asks of the device: vibration, screen sleep, quitting.</summary>
+/// <summary>What the game asks of the device (vibration, screen sleep, quitting) and what it is told of it (focus).</summary>
 public sealed class Device
 {
     internal Device() { }
@@ -19,4 +19,25 @@ public sealed class Device
     }
 
     public void Quit() => QuitRequested = true;
+
+    private bool reportedFocus = true;
+
+    /// <summary>Whether the game's window has the player's attention; true until a host says otherwise.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Raised early in the frame after the focus changed, with the new state: where a battle pauses
+    /// when the player looks away. Subscribers that live in a scene unsubscribe when they go.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Feeding, from a host (every frame is fine): applied when the next frame begins.</summary>
+    public void ReportFocus(bool focused) => reportedFocus = focused;
+
+    internal void ApplyFocus()
+    {
+        if (reportedFocus == HasFocus) return;
+        HasFocus = reportedFocus;
+        FocusChanged?.Invoke(HasFocus);
+    }
 }

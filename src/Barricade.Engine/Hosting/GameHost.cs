@@ -91,6 +91,7 @@ public class GameHost
         Scenes.ApplyPending();
         Time.Advance(realDelta);
         Input.BeginFrame();
+        Device.ApplyFocus();
         Lifecycle.RunStarts();
         Pointer.Dispatch(Input.PointerEvents);
         Lifecycle.RunStarts();
@@ -98,6 +99,7 @@ public class GameHost
         Routines.Step();
         Tweens.Step();
         Audio.Update();
+        Pointer.UpdateHover(Input.PointerPosition);
         if (BuildsDrawList) Draw.Build(Objects);
     }
 

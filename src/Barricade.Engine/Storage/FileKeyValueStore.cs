@@ -73,8 +73,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         try
         {
             Directory.CreateDirectory(Folder);
-            if (lastGood != null) WriteAndReplace(BackupPath, lastGood);
-            WriteAndReplace(FilePath, bytes);
+            if (lastGood != null) AtomicFile.Replace(BackupPath, lastGood);
+            AtomicFile.Replace(FilePath, bytes);
             lastGood = bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -166,28 +166,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         buffer.Write("\n"u8);
         return buffer.ToArray();
-    }
-
-    // The new content goes to a temporary file in the same folder (so the rename is one atomic
-    // step), reaches the disk, and only then takes the old file's place.
-    private void WriteAndReplace(string path, byte[] bytes)
-    {
-        string temp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-        FolderSync.Flush(Folder);
     }
 
     private void KeepAside(string path)

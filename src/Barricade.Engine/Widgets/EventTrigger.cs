@@ -19,6 +19,9 @@ public sealed class EventTrigger : Component, IClickHandler, IPressHandler
     public event Action? Press;
     public event Action? Release;
 
+    /// <summary>Whether anything listens for the click (a trigger kept only for its press is not a button).</summary>
+    public bool HasClickListeners => Click != null;
+
     public void OnClick() => Click?.Invoke();
 
     public void OnPress(bool pressed)

@@ -19,6 +19,34 @@ public sealed class PointerDispatcher
     /// <summary>The object pressed and not yet released.</summary>
     public GameObject? Pressed { get; private set; }
 
+    /// <summary>
+    /// Whether the object under the pointer is looked up every frame (a desktop pointer that
+    /// hovers). Off by default: a touch screen and the tests' host have nothing that hovers.
+    /// </summary>
+    public bool TracksHover { get; set; }
+
+    /// <summary>The object whose collider is under the pointer this frame, while hover is tracked.</summary>
+    public GameObject? Hovered { get; private set; }
+
+    /// <summary>Whether a tap on the object does something: a trigger with a click listener, or any other click handler.</summary>
+    public static bool IsClickable(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return false;
+        var list = obj.Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsDestroyed) continue;
+            if (c is EventTrigger trigger) { if (trigger.HasClickListeners) return true; }
+            else if (c is IClickHandler) return true;
+        }
+        return false;
+    }
+
+    // After the frame's updates and tweens, so it sees what the frame draws.
+    internal void UpdateHover(Vector2? point) =>
+        Hovered = TracksHover && point is Vector2 p ? HitTest(p) : null;
+
     internal void Dispatch(IReadOnlyList<(Vector2 point, bool down)> events)
     {
         for (int i = 0; i < events.Count; i++)

@@ -77,6 +77,7 @@ public static class LayoutKit
     {
         var face = Image(parent, name, "button", x, y, width, height, depth, tint, sliced: true);
         face.GameObject.AddComponent<Collider>().MatchWidget();
+        face.GameObject.AddComponent<ButtonFeedback>();
         Text(face.GameObject, "Label", caption, 0, 4, fontSize, Palette.Cream, depth + 1);
         return face.GameObject.AddComponent<EventTrigger>();
     }

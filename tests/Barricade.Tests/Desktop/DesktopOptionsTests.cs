@@ -8,10 +8,11 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png"], out var error);
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--config-dir", "/tmp/c", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("/tmp/c", o.ConfigDir);
         Assert.Equal(SystemLanguage.Korean, o.Language);
         Assert.True(o.Development);
         Assert.Equal("Lobby", o.Scene);
@@ -34,6 +35,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--dev")]
+    [InlineData("--config-dir")]
     [InlineData("--lang", "de")]
     [InlineData("--scene")]
     [InlineData("--what")]

@@ -10,6 +10,7 @@ public sealed class DesktopProcess : IDisposable
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
     private readonly object gate = new();
+    private string? ownConfig;
 
     private DesktopProcess(Process process)
     {
@@ -53,8 +54,15 @@ public sealed class DesktopProcess : IDisposable
         };
         psi.ArgumentList.Add(GameAssembly);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // The user's own window settings (a fullscreen left on) must not reach a test, nor a test's them.
+        string? ownConfig = null;
+        if (!psi.ArgumentList.Contains("--config-dir"))
+        {
+            ownConfig = Path.Combine(Path.GetTempPath(), "barricade-config-" + Guid.NewGuid().ToString("N"));
+            psi.Environment["XDG_CONFIG_HOME"] = ownConfig;
+        }
         environment?.Invoke(psi.Environment);
-        return new DesktopProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet"));
+        return new DesktopProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet")) { ownConfig = ownConfig };
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
@@ -62,6 +70,18 @@ public sealed class DesktopProcess : IDisposable
     {
         var run = Start(args, environment);
         return (run.WaitForExit(), run);
+    }
+
+    /// <summary>The game's window id as xdotool knows it, once it is mapped; null if the game ended first.</summary>
+    public string? FindWindow()
+    {
+        while (!HasExited)
+        {
+            var (found, output) = Tool("xdotool", "search", "--name", "^Barricade$");
+            if (found == 0 && output.Trim().Length > 0) return output.Trim().Split('\n')[0];
+            Thread.Sleep(100);
+        }
+        return null;
     }
 
     public int WaitForExit()
@@ -99,7 +119,12 @@ public sealed class DesktopProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
         process.Dispose();
+        if (ownConfig != null && Directory.Exists(ownConfig)) Directory.Delete(ownConfig, true);
     }
 }

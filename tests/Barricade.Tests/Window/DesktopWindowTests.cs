@@ -44,13 +44,7 @@ public sealed class DesktopWindowTests
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         using var game = DesktopProcess.Start(["--data-dir", data.Path, "--frames", "3600"],
             env => env["ALSA_CONFIG_PATH"] = alsa);
-        string? window = null;
-        while (window == null && !game.HasExited)
-        {
-            var (found, output) = DesktopProcess.Tool("xdotool", "search", "--name", "^Barricade$");
-            if (found == 0 && output.Trim().Length > 0) window = output.Trim().Split('\n')[0];
-            else Thread.Sleep(100);
-        }
+        string? window = game.FindWindow();
         Assert.True(window != null, "the window never appeared\n" + game.Stderr);
 
         // The title takes its tap once the sign-in has ended; anywhere on the screen will do.

@@ -1,0 +1,115 @@
+using Barricade.Engine;
+using Raylib_cs;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// The window as a desktop player expects it: it opens as it was left (size, fullscreen), F11
+/// toggles fullscreen, the pointer turns into a hand over what can be clicked, and the game hears
+/// when the window loses the focus. The settings are written on F11 and when the window closes.
+/// </summary>
+public sealed class GameWindow
+{
+    // Frames a new size must hold before the log mentions it: a drag resizes on every frame.
+    private const int SettleFrames = 30;
+    // After F11 the window takes a few frames to reach its new size; none of them is a windowed size.
+    private const int ToggleFrames = 10;
+
+    private readonly string folder;
+    private readonly WindowSettings settings;
+    private Action<string>? info;
+    private Action<string> warn;
+    private int sinceResize = -1;
+    private int sinceToggle = ToggleFrames;
+    private bool handShown;
+
+    public GameWindow(string folder, Action<string> warn)
+    {
+        this.folder = folder;
+        this.warn = warn;
+        settings = WindowSettings.Load(folder, warn);
+    }
+
+    public WindowSettings Settings => settings;
+    public string Folder => folder;
+
+    /// <summary>Opens the window; false when the display refused it.</summary>
+    public bool Open(string title)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(settings.Width, settings.Height, title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
+        // A size left on a larger screen is brought within this one.
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        if (mw >= WindowSettings.MinWidth && mh >= WindowSettings.MinHeight && (settings.Width > mw || settings.Height > mh))
+        {
+            settings.Width = Math.Min(settings.Width, mw);
+            settings.Height = Math.Min(settings.Height, mh);
+            Raylib.SetWindowSize(settings.Width, settings.Height);
+        }
+        if (settings.Fullscreen) Toggle();
+        return true;
+    }
+
+    /// <summary>From here on notes and warnings go to the game's log.</summary>
+    public void AttachLog(Log log)
+    {
+        info = log.Info;
+        warn = log.Warning;
+    }
+
+    /// <summary>Once a frame, after the game's step (what is under the pointer is known by then).</summary>
+    public void Update(GameHost host)
+    {
+        host.Device.ReportFocus(Raylib.IsWindowFocused());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Toggle();
+            Save();
+            info?.Invoke(settings.Fullscreen ? "Fullscreen" : "Windowed at " + settings.Width + "x" + settings.Height);
+        }
+        FollowSize();
+        bool hand = PointerDispatcher.IsClickable(host.Pointer.Hovered);
+        if (hand != handShown)
+        {
+            handShown = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
+    }
+
+    /// <summary>Writes how the window is now; called on F11 and on closing.</summary>
+    public bool Save() => settings.Save(folder, warn);
+
+    private void Toggle()
+    {
+        // Borderless fullscreen keeps the desktop's mode: no flicker and no lost window on X11.
+        Raylib.ToggleBorderlessWindowed();
+        settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        sinceToggle = 0;
+    }
+
+    private void FollowSize()
+    {
+        if (sinceToggle < ToggleFrames)
+        {
+            sinceToggle++;
+            return;
+        }
+        if (!settings.Fullscreen && !Raylib.IsWindowMinimized())
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if ((w != settings.Width || h != settings.Height) && WindowSettings.IsValidSize(w, h))
+            {
+                settings.Width = w;
+                settings.Height = h;
+                sinceResize = 0;
+            }
+        }
+        if (sinceResize < 0) return;
+        if (++sinceResize < SettleFrames) return;
+        sinceResize = -1;
+        info?.Invoke("Window size " + settings.Width + "x" + settings.Height);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Text.Json;
+using Barricade.Engine;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// How the player left the window: its size when windowed, and whether it was fullscreen. Kept in
+/// the config folder, apart from the progress, so wiping the progress keeps the window as it was.
+/// A file that cannot be used is kept aside as ".corrupt" with one warning, and the defaults apply.
+/// </summary>
+public sealed class WindowSettings
+{
+    public const string FileName = "window.json";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+    // Larger than any screen; a size beyond it is not one the game wrote.
+    public const int MaxSide = 16384;
+    private const long MaxFileBytes = 64 * 1024;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    public bool Fullscreen { get; set; }
+
+    /// <summary>$XDG_CONFIG_HOME/barricade, or ~/.config/barricade when that is unset or not absolute.</summary>
+    public static string DefaultFolder(Func<string, string?> env)
+    {
+        string? xdg = env("XDG_CONFIG_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "barricade");
+        string? home = env("HOME");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(home)) home = Path.GetFullPath(".");
+        return Path.Combine(home, ".config", "barricade");
+    }
+
+    public static bool IsValidSize(int width, int height) =>
+        width >= MinWidth && width <= MaxSide && height >= MinHeight && height <= MaxSide;
+
+    /// <summary>The settings in the folder; the defaults when there are none or they cannot be used.</summary>
+    public static WindowSettings Load(string folder, Action<string> warn)
+    {
+        string path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return new WindowSettings();
+        if (TryRead(path, out var read)) return read;
+        string aside = path + ".corrupt";
+        string kept;
+        try
+        {
+            File.Move(path, aside, true);
+            kept = "kept it as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = "could not move it aside (" + e.Message + ")";
+        }
+        warn("Window settings " + path + " could not be read; " + kept + " and opened the window at "
+             + DefaultWidth + "x" + DefaultHeight);
+        return new WindowSettings();
+    }
+
+    /// <summary>Writes durably; false (with one warning) when it could not, the old file then untouched.</summary>
+    public bool Save(string folder, Action<string> warn)
+    {
+        string path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            AtomicFile.Replace(path, Serialize());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            warn("Could not save the window settings " + path + " (" + e.Message + ")");
+            return false;
+        }
+    }
+
+    public byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("width", Width);
+            writer.WriteNumber("height", Height);
+            writer.WriteBoolean("fullscreen", Fullscreen);
+            writer.WriteEndObject();
+        }
+        buffer.Write("\n"u8);
+        return buffer.ToArray();
+    }
+
+    // One object; a key left out keeps its default, a key of the wrong kind or a size the game
+    // never writes makes the file unusable. Keys it does not know are let be.
+    private static bool TryRead(string path, out WindowSettings settings)
+    {
+        settings = new WindowSettings();
+        try
+        {
+            byte[] bytes;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                if (stream.Length > MaxFileBytes) return false;
+                bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+            }
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return false;
+            foreach (var prop in root.EnumerateObject())
+            {
+                switch (prop.Name)
+                {
+                    case "width":
+                        if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out int w)) return false;
+                        settings.Width = w;
+                        break;
+                    case "height":
+                        if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out int h)) return false;
+                        settings.Height = h;
+                        break;
+                    case "fullscreen":
+                        if (prop.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+                        settings.Fullscreen = prop.Value.GetBoolean();
+                        break;
+                }
+            }
+            return IsValidSize(settings.Width, settings.Height);
+        }
+        catch (Exception)
+        {
+            // Torn, foreign or unreadable: not settings we can use.
+            settings = new WindowSettings();
+            return false;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+namespace Barricade.Engine;
+
+/// <summary>
+/// Replaces a file so that a crash at any moment leaves either the old content or the new, never
+/// a torn file: the bytes go to a temporary file in the same folder (so the rename is one atomic
+/// step), reach the disk, and only then take the old file's place.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Writes and renames; an I/O failure is thrown after the temporary file is cleared away.</summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temp = path + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(true);
+            }
+            File.Move(temp, path, true);
+        }
+        catch
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+        FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
+    }
+}

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Barricade.Tests.Rules;
+
+namespace Barricade.Tests.Window;
+
+/// <summary>The window opens as the player left it: resized, then fullscreen, then windowed again, over three runs.</summary>
+[Trait("Category", "Window")]
+public sealed class WindowSettingsWindowTests
+{
+    [WindowFact(needsXdotool: true)]
+    public void The_window_size_and_fullscreen_are_kept_from_one_run_to_the_next()
+    {
+        using var folder = new TempFolder();
+        string config = Path.Combine(folder.Path, "config");
+        string settings = Path.Combine(config, "window.json");
+        var (screenWidth, screenHeight) = DisplaySize();
+
+        using (var first = Game.Start(folder.Path, config))
+        {
+            Assert.Equal((1280, 720), first.Geometry());
+            DesktopProcess.Tool("xdotool", "windowsize", "--sync", first.Window, "1000", "600");
+            first.WaitFor("Window size 1000x600");
+            first.Close();
+        }
+        Assert.Equal((1000, 600, false), Read(settings));
+
+        using (var second = Game.Start(folder.Path, config))
+        {
+            Assert.Equal((1000, 600), second.Geometry());
+            second.PressF11();
+            second.WaitFor("Fullscreen");
+            // Written at once, and the windowed size is kept under the fullscreen one.
+            Assert.Equal((1000, 600, true), Read(settings));
+            Assert.Equal((screenWidth, screenHeight), second.Geometry());
+            second.Close();
+        }
+
+        using (var third = Game.Start(folder.Path, config))
+        {
+            Assert.Equal((screenWidth, screenHeight), third.Geometry());
+            third.PressF11();
+            third.WaitFor("Windowed at 1000x600");
+            Assert.Equal((1000, 600), third.Geometry());
+            third.Close();
+        }
+        Assert.Equal((1000, 600, false), Read(settings));
+        Assert.False(File.Exists(settings + ".corrupt"));
+    }
+
+    private static (int, int, bool) Read(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = doc.RootElement;
+        return (root.GetProperty("width").GetInt32(), root.GetProperty("height").GetInt32(), root.GetProperty("fullscreen").GetBoolean());
+    }
+
+    private static (int, int) DisplaySize()
+    {
+        var (_, output) = DesktopProcess.Tool("xdotool", "getdisplaygeometry");
+        var parts = output.Trim().Split(' ');
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One run of the game with its window found; every wait ends when the game does.</summary>
+    private sealed class Game : IDisposable
+    {
+        private readonly DesktopProcess process;
+
+        private Game(DesktopProcess process, string window)
+        {
+            this.process = process;
+            Window = window;
+        }
+
+        public string Window { get; }
+
+        public static Game Start(string folder, string config)
+        {
+            string alsa = Path.Combine(folder, "asound.conf");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(alsa, "pcm.!default { type null }\n");
+            var process = DesktopProcess.Start(["--data-dir", Path.Combine(folder, "data"), "--config-dir", config, "--frames", "3600"],
+                env => env["ALSA_CONFIG_PATH"] = alsa);
+            string? window = process.FindWindow();
+            Assert.True(window != null, "the window never appeared\n" + process.Stderr);
+            var game = new Game(process, window!);
+            // Past its first frames, so the window is as the game set it up.
+            game.WaitFor("OnAuthenticate True");
+            return game;
+        }
+
+        public void WaitFor(string line)
+        {
+            while (!process.HasExited && !process.Stderr.Contains(line)) Thread.Sleep(50);
+            Assert.True(process.Stderr.Contains(line), "the game never said \"" + line + "\"\n" + process.Stderr);
+        }
+
+        public (int, int) Geometry()
+        {
+            var (_, output) = DesktopProcess.Tool("xdotool", "getwindowgeometry", "--shell", Window);
+            int width = 0, height = 0;
+            foreach (var row in output.Split('\n'))
+            {
+                if (row.StartsWith("WIDTH=", StringComparison.Ordinal)) width = int.Parse(row[6..], System.Globalization.CultureInfo.InvariantCulture);
+                if (row.StartsWith("HEIGHT=", StringComparison.Ordinal)) height = int.Parse(row[7..], System.Globalization.CultureInfo.InvariantCulture);
+            }
+            return (width, height);
+        }
+
+        public void PressF11()
+        {
+            DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
+            // Held over a few frames: a press and release between two frames is one the game never sees.
+            DesktopProcess.Tool("xdotool", "keydown", "F11");
+            Thread.Sleep(100);
+            DesktopProcess.Tool("xdotool", "keyup", "F11");
+        }
+
+        /// <summary>Ends the run as a log-out does; the window closes and the settings are written.</summary>
+        public void Close()
+        {
+            process.Terminate();
+            Assert.Equal(0, process.WaitForExit());
+        }
+
+        public void Dispose() => process.Dispose();
+    }
+}
