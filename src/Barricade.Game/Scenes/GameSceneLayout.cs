@@ -9,7 +9,7 @@ namespace Barricade.Game.Scenes;
 /// <summary>
 /// The battle scene. The stage panel is scaled 1.25 and its origin placed left of the canvas
 /// centre: the barricade stands at panel x = -330 (the failure line), the warning line x = 0 is
-/// just left of the middle, survivors can reach x = 580 and zombies enter at x = 940, just past
+/// a little left of the middle, survivors can reach x = 580 and zombies enter at x = 940, just past
 /// the right edge. Panels from the back: background -10, stage 0, effects 3, warning 4, head-up 5,
 /// upgrade menu 6, cut-ins 8, end panels 20, story dialog 100.
 /// </summary>
@@ -17,7 +17,7 @@ public static class GameSceneLayout
 {
     public const string Name = "GameScene";
 
-    public const float StageX = -200f;
+    public const float StageX = -140f;
     public const float StageY = -190f;
     public const float StageScale = 1.25f;
     public const float BarricadeX = -330f;
@@ -40,10 +40,11 @@ public static class GameSceneLayout
         var fx = LayoutKit.Node(root, "Fx");
         LayoutKit.AddPanel(fx, 3);
         var combo = LayoutKit.Node(fx, "ComboText", -120, 250).AddComponent<FloatingText>();
-        combo.FontSize = 76;
-        combo.Rise = 60;
-        combo.Spacing = 0;
-        combo.FadeTime = 0.5f;
+        // Each new count pushes the older ones up, where they fade: a short rising stack.
+        combo.FontSize = 72;
+        combo.Rise = 50;
+        combo.Spacing = 58;
+        combo.FadeTime = 0.35f;
         combo.Depth = 30;
         combo.Outline = Palette.Ink.WithAlpha(0.9f);
         scene.comboText = combo;
@@ -110,8 +111,8 @@ public static class GameSceneLayout
         {
             // Two staggered files behind the barricade, the leader in front.
             int row = id / 2, column = id % 2;
-            float x = -410 - column * 112 - row * 18;
-            float y = 78 - row * 78 - column * 12;
+            float x = -425 - column * 110 - row * 22;
+            float y = 80 - row * 80 - column * 14;
             var figure = LayoutKit.Node(squad, "Character" + id, x, y);
             var character = figure.AddComponent<GameCharacter>();
             character.id = id;
