@@ -8,7 +8,7 @@ namespace Barricade.Game.Services;
 public static class GameSettings
 {
     // Advertising.
-    public const string adAppId = "barricade-desktop";
+    public const string adAppId = Rules.GameConstants.adAppId;
     public const string interstitialAdUnitId = "barricade-interstitial-loading";
     public const string rewardedVideoAdUnitId = "barricade-rewarded-shop";
     /// <summary>Seconds the local network takes to answer a load request.</summary>
