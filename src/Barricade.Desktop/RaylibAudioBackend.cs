@@ -6,7 +6,7 @@ namespace Barricade.Desktop;
 /// <summary>
 /// Plays the game's clips on the sound device. Each clip becomes one Raylib sound, uploaded once;
 /// voices that play the same clip at the same time get aliases of it (they share the samples).
-/// Raylib sounds do not loop by themselves, so looping voices are restarted once a frame.
+/// Looping voices stream their clip instead (<see cref="LoopingStream"/>), so a loop has no gap at its seam.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -79,6 +79,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        foreach (var voice in voices) voice.DisposeStream();
         foreach (var list in clips.Values)
         {
             for (int i = list.Count - 1; i >= 0; i--)

@@ -8,17 +8,33 @@ public sealed class RaylibVoice : IVoice
 {
     private readonly RaylibAudioBackend backend;
     private RaylibAudioBackend.Instance? instance;
+    private LoopingStream? looping;
+    private bool loopPlaying;
     private bool loop;
     private float volume = 1f;
     private float pan;
 
     internal RaylibVoice(RaylibAudioBackend backend) => this.backend = backend;
 
-    public bool IsPlaying => instance != null && (loop || Raylib.IsSoundPlaying(instance.Sound));
+    public bool IsPlaying => loopPlaying || (instance != null && (loop || Raylib.IsSoundPlaying(instance.Sound)));
 
     public void Play(AudioClip clip, bool loop, float volume, float pan)
     {
         Stop();
+        if (loop)
+        {
+            // Loops stream, so they go round without a gap; the stream is kept for the next play of the clip.
+            this.volume = volume;
+            this.pan = pan;
+            if (looping?.Clip != clip)
+            {
+                looping?.Dispose();
+                looping = new LoopingStream(clip);
+            }
+            looping.Play(volume, pan);
+            loopPlaying = true;
+            return;
+        }
         this.loop = loop;
         this.volume = volume;
         this.pan = pan;
@@ -29,6 +45,11 @@ public sealed class RaylibVoice : IVoice
 
     public void Stop()
     {
+        if (loopPlaying)
+        {
+            looping?.Stop();
+            loopPlaying = false;
+        }
         if (instance == null) return;
         Raylib.StopSound(instance.Sound);
         instance.Owner = null;
@@ -39,19 +60,29 @@ public sealed class RaylibVoice : IVoice
     public void SetVolume(float volume)
     {
         this.volume = volume;
+        looping?.Apply(volume, pan);
         if (instance != null) Apply();
     }
 
     public void SetPan(float pan)
     {
         this.pan = pan;
+        looping?.Apply(volume, pan);
         if (instance != null) Apply();
     }
 
     public void Release()
     {
         Stop();
+        DisposeStream();
         backend.Forget(this);
+    }
+
+    internal void DisposeStream()
+    {
+        looping?.Dispose();
+        looping = null;
+        loopPlaying = false;
     }
 
     internal bool Holds(RaylibAudioBackend.Instance inst) => instance == inst && IsPlaying;
@@ -64,6 +95,7 @@ public sealed class RaylibVoice : IVoice
 
     internal void Update()
     {
+        if (loopPlaying) looping?.Fill();
         if (instance == null) return;
         if (Raylib.IsSoundPlaying(instance.Sound)) return;
         if (loop) Raylib.PlaySound(instance.Sound);
