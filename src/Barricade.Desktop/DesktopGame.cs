@@ -45,7 +45,7 @@ public sealed class DesktopGame : IDisposable
         host.Pointer.TracksHover = true;
         LoadFont(host);
         renderer = new RaylibRenderer(font);
-        GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene });
+        GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene, StartPopup = options.Popup });
         // The game has told its texts by now: rasterise them all before the first frame.
         if (font != null)
         {

@@ -7,7 +7,7 @@ namespace Barricade.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--frames N] [--screenshot FILE]";
+        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE]";
 
     public string? DataDir { get; private set; }
     /// <summary>Where the window settings live, instead of the user's config folder.</summary>
@@ -15,6 +15,8 @@ public sealed class DesktopOptions
     public SystemLanguage? Language { get; private set; }
     public bool Development { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>A popup to open once the first scene has come up (development builds; for screenshots).</summary>
+    public string? Popup { get; private set; }
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -48,6 +50,10 @@ public sealed class DesktopOptions
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
+                case "--popup":
+                    o.Popup = Value();
+                    if (string.IsNullOrWhiteSpace(o.Popup)) { error = "--popup needs a popup name"; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Value();

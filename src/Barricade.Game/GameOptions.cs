@@ -6,4 +6,6 @@ public sealed class GameOptions
     public bool Development { get; init; }
     /// <summary>A scene to open after signing in, for screenshots and tests (development builds only).</summary>
     public string? StartScene { get; init; }
+    /// <summary>A popup to open by name once a scene holding it has come up (development builds only).</summary>
+    public string? StartPopup { get; init; }
 }

@@ -23,6 +23,7 @@ public static class GameSetup
         _ = SoundLibrary.WarmUpMusic();
         // A development start names a scene; the title opens it once the sign-in has ended.
         Shell.TitleScene.startScene = options.Development ? options.StartScene : null;
+        if (host.System.IsDevelopmentBuild && options.StartPopup != null) Ui.StartPopup.Request(host, options.StartPopup);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

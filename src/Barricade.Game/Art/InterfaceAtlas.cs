@@ -21,6 +21,7 @@ public static class InterfaceAtlas
         CommonSprites.AddTo(sheet);
         BattleSprites.AddTo(sheet);
         ShellSprites.AddTo(sheet);
+        UiSprites.AddTo(sheet);
         return sheet.Build();
     }
 }

@@ -55,4 +55,21 @@ public sealed class GameServices
         get => weather ??= new HttpWeatherService();
         set => weather = value;
     }
+
+    private IInAppStore? store;
+    private IRewardedVideo? rewardedVideo;
+
+    /// <summary>The in-app store; by default the local test store with its own purchase dialog.</summary>
+    public IInAppStore Store
+    {
+        get => store ??= new LocalStore(host ?? GameHost.Current);
+        set => store = value;
+    }
+
+    /// <summary>The advertising network's one rewarded video; by default the local full-screen card.</summary>
+    public IRewardedVideo RewardedVideo
+    {
+        get => rewardedVideo ??= new LocalRewardedVideo(host ?? GameHost.Current);
+        set => rewardedVideo = value;
+    }
 }

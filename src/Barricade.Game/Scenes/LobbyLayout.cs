@@ -1,0 +1,69 @@
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Shell;
+using Barricade.Game.Ui;
+
+namespace Barricade.Game.Scenes;
+
+/// <summary>
+/// The lobby screen over the shell's backdrop: balances and the stage at the top, settings and
+/// achievements in the corner, the survivors along the ground, and the roster, research, shop and
+/// start buttons on the right; then the lobby's four popups.
+/// </summary>
+public static class LobbyLayout
+{
+    /// <summary>Above the backdrop, below every popup (they start at depth 10).</summary>
+    public const int ScreenDepth = 1;
+
+    public static LobbyUI Build(GameObject uiRoot)
+    {
+        var screen = LayoutKit.Node(uiRoot, "LobbyUI");
+        LayoutKit.AddPanel(screen, ScreenDepth);
+        ShopPopupLayout.BuildMoney(screen, -760, 480);
+
+        MenuKit.Frame(screen, "StageBack", 0, 470, 300, 100, Palette.Rust, 1);
+        MenuKit.Icon(screen, "StageIcon", "icon_stage", -115, 472, 1f, 3);
+        LayoutKit.Text(screen, "StageCaption", BattleCaptions.Stage, -20, 472, Palette.SmallSize, Palette.Cream, 4);
+        var level = LayoutKit.Text(screen, "Level", "", 75, 470, Palette.HeadingSize, Palette.Cream, 4);
+
+        var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120);
+        var achievements = RoundButton(screen, "Achievements", "icon_achievement", 720, 470, 120);
+
+        var figures = LayoutKit.Node(screen, "Characters", -560, -330);
+        var grid = figures.AddComponent(new Grid { CellWidth = 175, MaxPerLine = 6 });
+        var resources = ResourceManager.Instance;
+        for (int id = 0; id < Rules.CharacterData.Count; id++)
+        {
+            var slot = LayoutKit.Node(figures, "Character" + id);
+            resources.InstantiateCharacter(id, slot);
+        }
+        grid.Reposition();
+
+        var character = RoundButton(screen, "Character", "icon_character", 480, -20, 170);
+        var research = RoundButton(screen, "Research", "icon_research", 680, -20, 170);
+        var shop = RoundButton(screen, "Shop", "icon_shop", 860, -20, 170);
+        var start = MenuKit.Tappable(MenuKit.Frame(screen, "StartGame", 680, -330, 520, 200, Palette.Rust, 1, "button"));
+        MenuKit.Icon(start.GameObject, "Icon", "icon_play", 0, 4, 1.6f, 3);
+
+        var lobby = screen.AddComponent(new LobbyUI { labelLevel = level, characterParent = grid });
+        setting.Click += lobby.ButtonSetting;
+        achievements.Click += lobby.ButtonAchievements;
+        character.Click += lobby.ButtonCharacter;
+        research.Click += lobby.ButtonResearch;
+        shop.Click += lobby.ButtonShop;
+        start.Click += lobby.ButtonStartGame;
+
+        CharacterPopupLayout.Build(uiRoot);
+        ResearchPopupLayout.Build(uiRoot);
+        ShopPopupLayout.Build(uiRoot);
+        SettingsPopupLayout.Build(uiRoot);
+        return lobby;
+    }
+
+    private static EventTrigger RoundButton(GameObject parent, string name, string icon, float x, float y, float size)
+    {
+        var trigger = MenuKit.Tappable(MenuKit.Frame(parent, name, x, y, size, size, Palette.Slate, 1, "button"));
+        MenuKit.Icon(trigger.GameObject, "Icon", icon, 0, 4, size / 120f, 3);
+        return trigger;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Rules;
+
+namespace Barricade.Game.Scenes;
+
+/// <summary>What the menu layouts need beside <see cref="LayoutKit"/>: captions from the message table, icons at their own size, plain tap areas.</summary>
+public static class MenuKit
+{
+    /// <summary>A caption named by its message id, shown in the device's language.</summary>
+    public static Label Message(GameObject parent, string name, MessageData.ID id, float x, float y, float size,
+        Color? color = null, int depth = 10, float maxWidth = 0, TextAlign align = TextAlign.Center)
+    {
+        var label = LayoutKit.Text(parent, name, "", x, y, size, color, depth, maxWidth, align);
+        label.GameObject.AddComponent(new MessageLabel { messageId = id.ToString() });
+        return label;
+    }
+
+    /// <summary>A picture at its sprite's own pixel size, scaled.</summary>
+    public static SpriteWidget Icon(GameObject parent, string name, string sprite, float x, float y, float scale = 1f, int depth = 5)
+    {
+        var widget = LayoutKit.Image(parent, name, sprite, x, y, 0, 0, depth);
+        widget.MakePixelPerfect();
+        widget.GameObject.LocalScale = new Vector3(scale, scale, 1);
+        return widget;
+    }
+
+    /// <summary>A sliced frame, tinted.</summary>
+    public static SpriteWidget Frame(GameObject parent, string name, float x, float y, float width, float height, Color tint, int depth = 0,
+        string sprite = "frame") => LayoutKit.Image(parent, name, sprite, x, y, width, height, depth, tint, sliced: true);
+
+    /// <summary>Makes a widget's object a button: a tap area the size of the widget and a trigger.</summary>
+    public static EventTrigger Tappable(Widget widget)
+    {
+        widget.GameObject.AddComponent<Collider>().MatchWidget();
+        return widget.GameObject.AddComponent<EventTrigger>();
+    }
+
+    /// <summary>A button showing a picture rather than a caption.</summary>
+    public static EventTrigger IconButton(GameObject parent, string name, string sprite, float x, float y, float scale = 1f, int depth = 5) =>
+        Tappable(Icon(parent, name, sprite, x, y, scale, depth));
+
+    /// <summary>A tinted button whose caption comes from the message table.</summary>
+    public static EventTrigger CaptionButton(GameObject parent, string name, MessageData.ID caption, float x, float y,
+        float width, float height, Color tint, int depth = 20, float fontSize = Palette.BodySize)
+    {
+        var button = LayoutKit.Button(parent, name, "", x, y, width, height, tint, depth, fontSize);
+        button.GameObject.Find("Label")?.AddComponent(new MessageLabel { messageId = caption.ToString() });
+        return button;
+    }
+
+    /// <summary>A full-canvas dimmer that takes every tap below it.</summary>
+    public static SpriteWidget Blocker(GameObject parent, string name, float alpha, int depth) =>
+        Tappable(LayoutKit.Image(parent, name, "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, depth,
+            Color.White.WithAlpha(alpha), sliced: true)).GameObject.GetRequired<SpriteWidget>();
+
+    /// <summary>
+    /// A popup's frame under the scene's interface root: its object (named as the popup is opened),
+    /// its panel, the sliding "#Content" with the slate sheet whose size the popup takes, a rust
+    /// ribbon with the popup's icon, and the "#Close" control. The popup component goes on last.
+    /// </summary>
+    public static GameObject PopupFrame(GameObject uiRoot, string name, float width, float height, string? icon,
+        out GameObject content, bool closeControl = true)
+    {
+        var root = LayoutKit.Node(uiRoot, name);
+        LayoutKit.AddPanel(root, 0);
+        content = LayoutKit.Node(root, "#Content", 0, -20);
+        content.AddComponent(new SpriteWidget
+        {
+            Sprite = LayoutKit.Sprite(uiRoot.Host, "panel"), Sliced = true, Width = width, Height = height, Depth = 0,
+        });
+        // The sheet itself takes the taps that miss a control, so they end here rather than on the backdrop.
+        content.AddComponent<Collider>().MatchWidget();
+        if (icon != null)
+        {
+            Frame(content, "Ribbon", 0, height / 2 - 6, 300, 104, Palette.Rust, 2);
+            Icon(content, "RibbonIcon", icon, 0, height / 2 - 4, 0.9f, 3);
+        }
+        if (closeControl) IconButton(content, "#Close", "icon_close", width / 2 - 26, height / 2 - 26, 1.1f, 30);
+        return root;
+    }
+}

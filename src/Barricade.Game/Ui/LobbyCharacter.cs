@@ -1,0 +1,42 @@
+using Barricade.Engine;
+using Barricade.Game.Battle;
+using Barricade.Game.Rules;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Ui;
+
+/// <summary>
+/// A survivor standing in the roster: the battle's own figure, attacking by itself at its real
+/// attack period and floating its real damage numbers, so an upgrade shows at once.
+/// </summary>
+public class LobbyCharacter : CharacterObject
+{
+    /// <summary>Where its numbers float; set with the template.</summary>
+    public DamageText? damageText;
+
+    /// <summary>Each survivor's own attack sound, by id; set with the template.</summary>
+    public Func<int, AudioClip?>? attackSoundOf;
+
+    public void Init(int charId)
+    {
+        charInfo = new CharInfo(charId);
+        attackSoundClip = attackSoundOf?.Invoke(charId);
+        if (attackSound != null) attackSound.Clip = attackSoundClip;
+        var figure = ResourceManager.Instance.InstantiateCharacter(charId, GameObject);
+        skeleton = figure?.GetComponent<SkeletonAnimation>();
+        if (skeleton != null) skeleton.SortingOrder = 1;
+    }
+
+    public override bool UpdateState(float dt)
+    {
+        base.UpdateState(dt);
+        float period = charInfo.attackPeriod;
+        if (stateTime < period) return false;
+        stateTime -= period;
+        PlayAttack();
+        int damage = charInfo.GetAttackDamage();
+        bool critical = charInfo.GetIsCritical();
+        damageText?.Damage(charInfo.id, AttackType.kPlayer, damage, critical);
+        return true;
+    }
+}

@@ -1,0 +1,43 @@
+using Barricade.Engine;
+using Barricade.Game.Rules;
+using Barricade.Game.Shell;
+
+namespace Barricade.Game.Ui;
+
+/// <summary>An exchange of cash for gold; the gold is priced once, at the level of the shop's first showing.</summary>
+public class ShopCashItem : Component
+{
+    public Label? labelTitle;
+    public Label? labelPrice;
+    public Label? labelDescription;
+    public EventTrigger? eventTrigger;
+    public int price = 20;
+    public int amount;
+    public BaseScene? sceneMain;
+
+    protected override void OnCreated() => sceneMain = BaseScene.Find(Host);
+
+    protected override void OnStart()
+    {
+        if (labelTitle != null) labelTitle.Text = Locale.GetMessage(MessageData.ID.GOLD);
+        amount = GameManager.Instance.CashToGold(price);
+        if (labelPrice != null) labelPrice.Text = Helper.ToCommaString(price);
+        if (labelDescription != null) labelDescription.Text = "+" + Helper.ToCommaString(amount);
+        if (eventTrigger != null) eventTrigger.Click += ClickPurchase;
+    }
+
+    public void ClickPurchase()
+    {
+        SoundManager.Instance.PlayButtonSound();
+        var record = GameManager.Instance;
+        if (record.cash < price)
+        {
+            sceneMain?.MessagePopup(MessageData.ID.NOT_ENOUGH_CASH, null);
+            return;
+        }
+        record.AddCash(-price);
+        record.LogEventSpendVirtualCurrency("cash", CurrencyType.kCash, price);
+        record.AddGold(amount);
+        record.Save();
+    }
+}
