@@ -64,6 +64,7 @@ public static class GameSceneLayout
         scene.SkillCutIn = BattleHudLayout.BuildCutIns(root);
         (scene.stageClear, scene.stageFail) = StageEndLayout.Build(root);
         scene.eventDialog = EventDialogLayout.Build(root);
+        PausePopupLayout.Build(root);
         scene.zombiePrefab = BattleActorLayout.Zombie();
         scene.effectPrefab = BattleActorLayout.Effect();
         _ = stage;

@@ -24,6 +24,7 @@ public static class LobbySceneLayout
 
         WeatherLayout.Add(root, -40);
 
+        LobbyLayout.Build(root);
         LayoutKit.Controller<LobbyScene>(root);
     }
 }

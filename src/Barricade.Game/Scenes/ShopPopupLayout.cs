@@ -41,7 +41,7 @@ public static class ShopPopupLayout
         if (watchCollider != null) watchCollider.Size = System.Numerics.Vector2.Zero;
         ad.AddComponent(new ShopAdvertiseItem { labelDescription = adDescription, button = watch.GameObject, eventTrigger = adTrigger });
 
-        (string product, int cash)[] packs = { (GameSettings.productCash1, StoreSettings.cash1Amount), (GameSettings.productCash5, StoreSettings.cash5Amount) };
+        (string product, int cash)[] packs = { (GameSettings.productCash1, GameSettings.productCash1Amount), (GameSettings.productCash5, GameSettings.productCash5Amount) };
         for (int i = 0; i < packs.Length; i++)
         {
             var card = Card(content, "Pack" + i, i * 510, -220, "icon_cash", out var title, out var description, out var trigger);

@@ -5,7 +5,6 @@ namespace Barricade.Game.Services;
 /// <summary>
 /// Where the game finds its outside services, one set per host. Each property starts as the local
 /// desktop version and may be replaced (a test puts a recording double here before the game runs).
-/// Further services (store, ...) belong here as settable properties too.
 /// </summary>
 public sealed class GameServices
 {
@@ -14,6 +13,8 @@ public sealed class GameServices
     private IGamePlatform? platform;
     private IAdvertising? ads;
     private IWeatherService? weather;
+    private IInAppStore? store;
+    private IRewardedVideo? rewardedVideo;
 
     /// <summary>The services of the running host.</summary>
     public static GameServices Current => Of(GameHost.Current);
@@ -55,9 +56,6 @@ public sealed class GameServices
         get => weather ??= new HttpWeatherService();
         set => weather = value;
     }
-
-    private IInAppStore? store;
-    private IRewardedVideo? rewardedVideo;
 
     /// <summary>The in-app store; by default the local test store with its own purchase dialog.</summary>
     public IInAppStore Store

@@ -15,6 +15,10 @@ public static class GameSettings
     public const float adLoadDelay = 1.0f;
     /// <summary>Makes every local advertisement fail to load (a test or kiosk build sets it).</summary>
     public const bool adLoadFails = false;
+    /// <summary>Real seconds a rewarded video plays before it pays.</summary>
+    public const float rewardedVideoSeconds = 5f;
+    /// <summary>Set to "fail" in the environment, every local rewarded video fails to load.</summary>
+    public const string rewardedVideoBehaviourVariable = "BARRICADE_VIDEO";
 
     // Game services: achievements.
     public const string achievement_welcome_aboard = "ach_welcome_aboard";
@@ -46,6 +50,13 @@ public static class GameSettings
     // In-app store products.
     public const string productCash1 = "com.vornal.apps.tamrik.google.cash1";
     public const string productCash5 = "com.vornal.apps.tamrik.google.cash5";
+    /// <summary>Red Stone each pack grants in the shop.</summary>
+    public const int productCash1Amount = 100;
+    public const int productCash5Amount = 550;
+    /// <summary>Real seconds the local store takes to start.</summary>
+    public const float storeInitializeDelay = 0.5f;
+    /// <summary>Set to "fail-init" in the environment, the local store fails to start; "decline" declines every payment.</summary>
+    public const string storeBehaviourVariable = "BARRICADE_STORE";
 
     // Weather query. Empty sends nothing; the environment variable points a test or a player's
     // build at a service of their choice.

@@ -17,7 +17,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo
     public LocalRewardedVideo(GameHost host)
     {
         this.host = host;
-        FailLoads = Environment.GetEnvironmentVariable(StoreSettings.videoBehaviourVariable) == "fail";
+        FailLoads = GameSettings.adLoadFails || Environment.GetEnvironmentVariable(GameSettings.rewardedVideoBehaviourVariable) == "fail";
     }
 
     public event Action? OnAdLoaded;
@@ -29,7 +29,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo
     public bool FailLoads { get; set; }
 
     /// <summary>Seconds a video plays before it pays.</summary>
-    public float VideoSeconds { get; set; } = StoreSettings.videoSeconds;
+    public float VideoSeconds { get; set; } = GameSettings.rewardedVideoSeconds;
 
     /// <summary>The card showing now, or null.</summary>
     public RewardedVideoCard? OpenCard => card != null && !card.IsDestroyed && card.IsOpen ? card : null;
@@ -38,7 +38,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo
     {
         if (loading) return;
         loading = true;
-        PlatformRunner.Of(host).After(StoreSettings.videoLoadDelay, () =>
+        PlatformRunner.Of(host).After(GameSettings.adLoadDelay, () =>
         {
             loading = false;
             if (FailLoads) { OnAdFailedToLoad?.Invoke(StoreSettings.videoFailMessage); return; }

@@ -18,7 +18,7 @@ public sealed class LocalStore : IInAppStore
     public LocalStore(GameHost host)
     {
         this.host = host;
-        switch (Environment.GetEnvironmentVariable(StoreSettings.behaviourVariable))
+        switch (Environment.GetEnvironmentVariable(GameSettings.storeBehaviourVariable))
         {
             case "fail-init": FailInitialization = InitializationFailureReason.PurchasingUnavailable; break;
             case "decline": DeclinePayments = true; break;
@@ -45,7 +45,7 @@ public sealed class LocalStore : IInAppStore
             var metadata = StoreSettings.Metadata(id, host.System.Language);
             if (metadata != null) products.Add(new StoreProduct(id, type, metadata));
         }
-        PlatformRunner.Of(host).After(StoreSettings.initializeDelay, () =>
+        PlatformRunner.Of(host).After(GameSettings.storeInitializeDelay, () =>
         {
             if (IsGone(listener)) return;
             if (FailInitialization is InitializationFailureReason reason) { listener.OnInitializeFailed(reason); return; }

@@ -3,24 +3,14 @@ using Barricade.Engine;
 namespace Barricade.Game.Services;
 
 /// <summary>
-/// The local store's catalogue and behaviour, fixed at build time. The products' texts and prices
-/// are what a real store would answer for each id; the failure switches make it misbehave on
-/// purpose (tests, or the environment variable for a window run).
+/// What the local store and the local video network answer and show: the products' texts and
+/// prices as a real store would list them for each id, and the texts of their own cards (they are
+/// the platform's windows, not the game's, so they are not in the message table).
 /// </summary>
 public static class StoreSettings
 {
-    public const string productCash1 = "com.vornal.apps.tamrik.google.cash1";
-    public const string productCash5 = "com.vornal.apps.tamrik.google.cash5";
-
-    /// <summary>Cash each pack grants in the shop.</summary>
-    public const int cash1Amount = 100;
-    public const int cash5Amount = 550;
-
-    /// <summary>Real seconds the local store takes to start.</summary>
-    public const float initializeDelay = 0.5f;
-
-    /// <summary>"fail-init" makes the store fail to start, "decline" declines every payment.</summary>
-    public const string behaviourVariable = "BARRICADE_STORE";
+    private const string productCash1 = GameSettings.productCash1;
+    private const string productCash5 = GameSettings.productCash5;
 
     /// <summary>What the store lists for a product id, in the device's language; null for an id it does not sell.</summary>
     public static ProductMetadata? Metadata(string productId, SystemLanguage language)
@@ -46,12 +36,7 @@ public static class StoreSettings
     public static string DialogBuy(SystemLanguage l) => l == SystemLanguage.Korean ? "구매" : "Buy";
     public static string DialogCancel(SystemLanguage l) => l == SystemLanguage.Korean ? "취소" : "Cancel";
 
-    /// <summary>Real seconds a rewarded video plays before it pays.</summary>
-    public const float videoSeconds = 5f;
-    /// <summary>Real seconds the local network takes to answer a load.</summary>
-    public const float videoLoadDelay = 1.0f;
-    /// <summary>"fail" makes every video load fail.</summary>
-    public const string videoBehaviourVariable = "BARRICADE_VIDEO";
+    /// <summary>The network's answer when it has no video to give.</summary>
     public const string videoFailMessage = "No fill";
 
     public static string VideoTitle(SystemLanguage l) => l == SystemLanguage.Korean ? "광고" : "Advertisement";

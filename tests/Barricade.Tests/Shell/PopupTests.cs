@@ -52,8 +52,8 @@ public class PopupTests
         BasePopup.Popup("FirstPopup");
         Assert.True(first.GameObject.ActiveSelf);
         Assert.Same(first, BasePopup.activePopup.Single());
-        BasePopup.Popup("ShopPopup");
-        Assert.True(game.Host.Log.Contains("Popup ShopPopup doesn't exists.", LogLevel.Error));
+        BasePopup.Popup("MissingPopup");
+        Assert.True(game.Host.Log.Contains("Popup MissingPopup doesn't exists.", LogLevel.Error));
         Assert.Single(BasePopup.activePopup);
     }
 

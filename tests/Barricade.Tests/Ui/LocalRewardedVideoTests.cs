@@ -17,7 +17,7 @@ public sealed class LocalRewardedVideoTests
         video.OnAdRewarded += r => heard.Add("rewarded " + r.amount);
         video.OnAdClosed += () => heard.Add("closed");
         video.LoadAd("unit");
-        host.RunSeconds(StoreSettings.videoLoadDelay + 0.1f);
+        host.RunSeconds(GameSettings.adLoadDelay + 0.1f);
         return (host, video, heard);
     }
 
@@ -28,7 +28,7 @@ public sealed class LocalRewardedVideoTests
         Assert.True(video.IsLoaded());
         video.Show();
         Assert.False(video.IsLoaded());
-        host.RunSeconds(StoreSettings.videoSeconds - 0.5f);
+        host.RunSeconds(GameSettings.rewardedVideoSeconds - 0.5f);
         Assert.Equal(new[] { "loaded" }, heard);
         host.RunSeconds(1f);
         Assert.Equal(new[] { "loaded", "rewarded 3" }, heard);
@@ -47,7 +47,7 @@ public sealed class LocalRewardedVideoTests
         video.Show();
         host.RunSeconds(2f);
         host.Tap("(platform)/RewardedVideo/Close");
-        host.RunSeconds(StoreSettings.videoSeconds);
+        host.RunSeconds(GameSettings.rewardedVideoSeconds);
         Assert.Equal(new[] { "loaded", "closed" }, heard);
     }
 

@@ -37,11 +37,11 @@ public sealed class LocalStoreTests
     private static void Initialize(HeadlessHost host, LocalStore store, Listener listener)
     {
         var config = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
-            .AddProduct(StoreSettings.productCash1, ProductType.Consumable)
-            .AddProduct(StoreSettings.productCash5, ProductType.Consumable)
+            .AddProduct(GameSettings.productCash1, ProductType.Consumable)
+            .AddProduct(GameSettings.productCash5, ProductType.Consumable)
             .AddProduct("not.sold.here", ProductType.Consumable);
         store.Initialize(listener, config);
-        host.RunSeconds(StoreSettings.initializeDelay + 0.1f);
+        host.RunSeconds(GameSettings.storeInitializeDelay + 0.1f);
     }
 
     [Fact]
@@ -51,15 +51,15 @@ public sealed class LocalStoreTests
         var store = new LocalStore(host);
         var listener = new Listener();
         store.Initialize(listener, ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
-            .AddProduct(StoreSettings.productCash1, ProductType.Consumable));
+            .AddProduct(GameSettings.productCash1, ProductType.Consumable));
         host.Frames(2);
         Assert.Empty(listener.heard);
-        host.RunSeconds(StoreSettings.initializeDelay);
+        host.RunSeconds(GameSettings.storeInitializeDelay);
         Assert.Equal(new[] { "initialized" }, listener.heard);
 
         var (_, _, korean) = Started(SystemLanguage.Korean);
         Assert.Equal(2, korean.controller!.products.Count);
-        var cash5 = korean.controller.WithID(StoreSettings.productCash5)!;
+        var cash5 = korean.controller.WithID(GameSettings.productCash5)!;
         Assert.Equal("레드 스톤 550개", cash5.metadata.localizedDescription);
         Assert.Equal("KRW", cash5.metadata.isoCurrencyCode);
         Assert.Null(korean.controller.WithID("not.sold.here"));
@@ -82,7 +82,7 @@ public sealed class LocalStoreTests
     public void Buy_in_its_dialog_delivers_the_purchase_with_a_new_transaction_each_time()
     {
         var (host, store, listener) = Started();
-        listener.controller!.InitiatePurchase(StoreSettings.productCash1);
+        listener.controller!.InitiatePurchase(GameSettings.productCash1);
         host.Frames(1);
         var dialog = store.OpenDialog!;
         Assert.Contains("No real money", dialog.labelNotice!.Text);
@@ -90,13 +90,13 @@ public sealed class LocalStoreTests
         // The dialog lies over everything: a tap on its button reaches it.
         host.Tap("(platform)/StoreDialog/Sheet/Buy");
         Assert.Null(store.OpenDialog);
-        listener.controller.InitiatePurchase(StoreSettings.productCash1);
+        listener.controller.InitiatePurchase(GameSettings.productCash1);
         host.Frames(1);
         store.OpenDialog!.Answer(true);
         var purchases = listener.heard.FindAll(h => h.StartsWith("purchase", StringComparison.Ordinal));
         Assert.Equal(2, purchases.Count);
         Assert.NotEqual(purchases[0], purchases[1]);
-        Assert.StartsWith("purchase " + StoreSettings.productCash1 + " LOCAL.", purchases[0]);
+        Assert.StartsWith("purchase " + GameSettings.productCash1 + " LOCAL.", purchases[0]);
     }
 
     [Fact]
@@ -104,20 +104,20 @@ public sealed class LocalStoreTests
     {
         var (host, store, listener) = Started();
         var c = listener.controller!;
-        c.InitiatePurchase(StoreSettings.productCash5);
-        c.InitiatePurchase(StoreSettings.productCash1);
+        c.InitiatePurchase(GameSettings.productCash5);
+        c.InitiatePurchase(GameSettings.productCash1);
         host.Tap("(platform)/StoreDialog/Sheet/Cancel");
         store.DeclinePayments = true;
-        c.InitiatePurchase(StoreSettings.productCash1);
+        c.InitiatePurchase(GameSettings.productCash1);
         store.OpenDialog!.Answer(true);
         c.InitiatePurchase("not.sold.here");
         host.Frames(2);
         Assert.Equal(new[]
         {
             "initialized",
-            "failed " + StoreSettings.productCash1 + " ExistingPurchasePending",
-            "failed " + StoreSettings.productCash5 + " UserCancelled",
-            "failed " + StoreSettings.productCash1 + " PaymentDeclined",
+            "failed " + GameSettings.productCash1 + " ExistingPurchasePending",
+            "failed " + GameSettings.productCash5 + " UserCancelled",
+            "failed " + GameSettings.productCash1 + " PaymentDeclined",
             "failed not.sold.here ProductUnavailable",
         }, listener.heard);
     }
@@ -127,13 +127,13 @@ public sealed class LocalStoreTests
     {
         var (host, store, listener) = Started();
         listener.answer = PurchaseProcessingResult.Pending;
-        listener.controller!.InitiatePurchase(StoreSettings.productCash1);
+        listener.controller!.InitiatePurchase(GameSettings.productCash1);
         store.OpenDialog!.Answer(true);
         Assert.Single(store.Unfinished);
         var again = new Listener();
         Initialize(host, store, again);
         Assert.Equal("initialized", again.heard[0]);
-        Assert.StartsWith("purchase " + StoreSettings.productCash1, again.heard[1]);
+        Assert.StartsWith("purchase " + GameSettings.productCash1, again.heard[1]);
         Assert.Empty(store.Unfinished);
     }
 }

@@ -126,18 +126,18 @@ public sealed class ShopPopupTests
         var f = ShopOpen(cash: 10);
         var watch = f.Host.Require("UI Root/" + Content + "Advertise/Watch");
         Assert.False(watch.ActiveSelf);
-        f.Host.RunSeconds(StoreSettings.videoLoadDelay);
+        f.Host.RunSeconds(GameSettings.adLoadDelay);
         Assert.True(watch.ActiveSelf);
         f.Tap(Content + "Advertise");
         Assert.NotNull(f.Video.OpenCard);
         int saves = f.Store.SaveCount;
-        f.Host.RunSeconds(StoreSettings.videoSeconds + 0.1f);
+        f.Host.RunSeconds(GameSettings.rewardedVideoSeconds + 0.1f);
         Assert.Equal(13, f.Record.cash);
         Assert.True(f.Store.SaveCount > saves);
         Assert.Contains(f.Analytics.Events, e => RecordingAnalytics.Line(e) == "earn_virtual_currency virtual_currency_name=cash value=3");
         f.Host.Tap("(platform)/RewardedVideo/Close");
         Assert.False(watch.ActiveSelf);
-        f.Host.RunSeconds(StoreSettings.videoLoadDelay);
+        f.Host.RunSeconds(GameSettings.adLoadDelay);
         Assert.True(watch.ActiveSelf);
     }
 
@@ -148,7 +148,7 @@ public sealed class ShopPopupTests
         BasePopup.Popup("ShopPopup");
         f.Host.Frames(2);
         f.Popup<ShopPopup>("ShopPopup").Hide();
-        f.Host.RunSeconds(StoreSettings.videoLoadDelay + 0.5f);
+        f.Host.RunSeconds(GameSettings.adLoadDelay + 0.5f);
         Assert.True(f.Video.IsLoaded());
         f.Open<ShopPopup>("ShopPopup");
         Assert.False(f.Host.Require("UI Root/" + Content + "Advertise/Watch").ActiveSelf);
@@ -160,7 +160,7 @@ public sealed class ShopPopupTests
         var f = new MenuFixture();
         f.Video.FailLoads = true;
         f.Open<ShopPopup>("ShopPopup");
-        f.Host.RunSeconds(StoreSettings.videoLoadDelay + 0.6f);
+        f.Host.RunSeconds(GameSettings.adLoadDelay + 0.6f);
         Assert.Equal(StoreSettings.videoFailMessage, f.Shown);
     }
 }
