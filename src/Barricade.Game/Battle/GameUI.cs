@@ -68,11 +68,12 @@ public class GameUI : Component
         if (playAnimation) labelScoreTween?.PlayForward();
     }
 
+    /// <summary>The development line; single-precision values in their general form, up to seven digits.</summary>
     public void SetStageInfo(float dps, int hp, float earnings)
     {
         var invariant = CultureInfo.InvariantCulture;
         labelInfo.Text = string.Format(invariant, "DPS: {0}\nBase Hp: {1}\nEarnings: {2}",
-            dps.ToString(invariant), hp.ToString(invariant), earnings.ToString(invariant));
+            dps.ToString("G7", invariant), hp.ToString(invariant), earnings.ToString("G7", invariant));
     }
 
     public void ButtonGameSpeed()

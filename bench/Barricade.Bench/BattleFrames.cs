@@ -1,0 +1,62 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game;
+using Barricade.Game.Battle;
+using Barricade.Game.Rules;
+using Barricade.Game.Shell;
+
+namespace Barricade.Bench;
+
+/// <summary>
+/// The battle's frame on the headless host: a level with the whole squad and a crowd of zombies
+/// held on the field (a zombie that reaches the warning line is put back at the far end, and the
+/// quota never runs out; the dead are replaced at once), taps every nine frames, kills, deaths, respawns, hit effects, damage
+/// numbers and combos, and the draw list built every frame.
+/// </summary>
+public static class BattleFrames
+{
+    public static int Run(string[] args)
+    {
+        int level = args.Length > 0 ? int.Parse(args[0]) : 20;
+        int crowd = args.Length > 1 ? int.Parse(args[1]) : 64;
+        var store = new MemoryKeyValueStore();
+        store.SetInt(GameManager.kLevelKey, level);
+        store.SetInt(GameManager.kSurvivorKey, 6);
+        store.SetInt(GameManager.kLevelRewardKey, level);
+        var host = new HeadlessHost(store, seed: 7);
+        GameSetup.Install(host, new GameOptions { Development = true, StartScene = "GameScene" });
+        if (!host.RunUntil(() => BaseScene.Find(host) is GameScene && GameManager.Instance.state == GameState.kPlaying, 2000))
+        {
+            Console.Error.WriteLine("the battle did not start");
+            return 1;
+        }
+        // The development start opened the battle; measure the shipped game's frame from here on.
+        host.System.IsDevelopmentBuild = false;
+        var scene = (GameScene)BaseScene.Find(host)!;
+        scene.maxZombie = int.MaxValue;
+        for (int i = 0; i < crowd; i++) scene.SpawnZombie(level, new Vector3(-i * 15f, 0, 0));
+        int frame = 0;
+        var sampler = new FrameSampler { Frames = 6_000, Runs = 5, WarmupFrames = 2_000 };
+        sampler.PrintConditions(Console.Out, $"battle: level {level}, six survivors, {crowd} zombies kept on the field, a tap every 9 frames");
+        var report = sampler.Measure(() =>
+        {
+            var list = scene.zombieList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var obj = list[i].GameObject;
+                var p = obj.LocalPosition;
+                if (p.X < -250f) obj.LocalPosition = new Vector3(900f, p.Y, p.Z);
+            }
+            // The crowd is kept by hand: the timed spawn would pile zombies up without end.
+            scene.spawnTimer = 10f;
+            // Top the crowd up, so kills never thin it out.
+            while (list.Count < crowd) scene.SpawnZombie(level, Vector3.Zero);
+            if (frame++ % 9 == 0) host.Tap(new Vector2(200, -100));
+            else host.Frames(1);
+        });
+        Console.WriteLine($"  field        {scene.zombieList.Count} zombies, {scene.zombieKill} killed, {scene.zombiePool.pooledObjects.Count} pooled, state {GameManager.Instance.state}");
+        Console.WriteLine($"  draw list    {host.Draw.Count} commands, {host.Draw.TextureSwitches} texture switches");
+        report.Print(Console.Out);
+        return 0;
+    }
+}
