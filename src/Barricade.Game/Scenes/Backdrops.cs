@@ -13,14 +13,14 @@ public static class Backdrops
     public static readonly Color Silhouette = Palette.Ink;
     public static readonly Color ZombieShade = Color.FromBytes(0x4e, 0x66, 0x3e);
 
-    public static GameObject Dusk(GameObject parent, string name, bool moon = true)
+    public static GameObject Dusk(GameObject parent, string name, bool moon = true, float moonX = 730, float moonY = 360)
     {
         var root = LayoutKit.Node(parent, name);
         LayoutKit.Image(root, "Sky", "sky", 0, 0, 1920, 1080, -100);
         if (moon)
         {
-            LayoutKit.Image(root, "MoonGlow", "glow", 730, 360, 480, 480, -96, Palette.Gold.WithAlpha(0.45f));
-            LayoutKit.Image(root, "Moon", "moon", 730, 360, 150, 150, -95);
+            LayoutKit.Image(root, "MoonGlow", "glow", moonX, moonY, 480, 480, -96, Palette.Gold.WithAlpha(0.45f));
+            LayoutKit.Image(root, "Moon", "moon", moonX, moonY, 150, 150, -95);
         }
         City(root);
         return root;

@@ -15,7 +15,8 @@ public static class LobbySceneLayout
     public static void Build(GameHost host)
     {
         var root = LayoutKit.Root(host);
-        var art = Backdrops.Dusk(root, "LobbyBackground");
+        // The moon keeps clear of the lobby's buttons in the top right.
+        var art = Backdrops.Dusk(root, "LobbyBackground", moonX: 380, moonY: 250);
         var cloud = LayoutKit.Image(art, "Cloud", "cloud", -420, 340, 560, 245, -93, Color.White.WithAlpha(0.45f)).GameObject;
         LayoutKit.Image(art, "Cloud2", "cloud", 180, 420, 380, 166, -94, Color.White.WithAlpha(0.3f));
         LayoutKit.Image(art, "Barricade", "barricade", -640, -380, 640, 250, -60);
