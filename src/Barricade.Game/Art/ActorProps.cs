@@ -120,13 +120,6 @@ internal static class ActorProps
             p.RoundRect(56, 22, 40, 10, 4, Grip);
             p.Rect(38, 13, 80, 3, MetalLight);
         }));
-        sheet.Add("w_smg", Inked(84, 44, p =>
-        {
-            p.RoundRect(18, 10, 60, 14, 4, Metal);
-            p.Rect(40, 22, 8, 18, Eye);
-            p.Polygon(Grip, V(20, 22), V(32, 22), V(29, 38), V(17, 38));
-            p.Rect(20, 11, 56, 3, MetalLight);
-        }));
         sheet.Add("w_dartgun", Inked(92, 44, p =>
         {
             p.RoundRect(20, 12, 50, 12, 5, Palette.Cream);

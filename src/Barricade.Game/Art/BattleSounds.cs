@@ -18,7 +18,7 @@ public static class BattleSounds
         (0.22f, 0.55f, 140f, 0.6f, 22f),  // pistol
         (0.42f, 0.85f, 110f, 0.5f, 11f),  // scoped rifle: a sharp crack and a long tail
         (0.45f, 0.35f, 70f, 1.0f, 9f),    // shotgun: a boom
-        (0.12f, 0.7f, 180f, 0.4f, 38f),   // machine pistol: short and snappy
+        (0.12f, 0.7f, 180f, 0.4f, 38f),   // twin pistols: short and snappy
         (0.3f, 0.45f, 95f, 0.8f, 16f),    // revolver
         (0.18f, 0.25f, 320f, 0.2f, 26f),  // dart gun: a pneumatic puff
     };

@@ -41,6 +41,8 @@ internal sealed record HumanoidLook
     /// <summary>Where along the weapon the hand grips it, as a fraction of its width from the left.</summary>
     public float WeaponGrip { get; init; } = 0.25f;
     public bool TwoHanded { get; init; }
+    /// <summary>A second weapon in the back hand (twin pistols), the same size as the first.</summary>
+    public string? OffHand { get; init; }
 
     /// <summary>Arm angles at rest, degrees counter-clockwise from hanging down (90 points forward).</summary>
     public float FrontArm { get; init; } = 82;

@@ -10,7 +10,7 @@ namespace Barricade.Game.Art;
 internal sealed class HumanoidRig
 {
     public int Root, Hip, LegBack, LegFront, Torso, Head, ArmBack, ArmFront, Weapon = -1;
-    public int FlashSlot = -1;
+    public int FlashSlot = -1, OffFlashSlot = -1;
     public readonly List<(int slot, Color color)> Tints = new();
 
     public SkeletonData Data { get; }
@@ -53,6 +53,13 @@ internal sealed class HumanoidRig
         Slot("shadow", "root", "p_shadow", 0, 2, k.TorsoWidth * 1.9f, 18, Color.White);
         if (k.HairBack is { } back) Piece("hairBack", "head", back, k.HeadSize);
         Slot("armB", "armB", k.Limb, 0, -k.ArmLength / 2 + 2, k.ArmWidth, k.ArmLength + 8, shirtSleeve.Times(new Color(0.82f, 0.82f, 0.86f)));
+        if (k.OffHand != null)
+        {
+            d.AddBone("weapon2", "handB", 0, 0, -k.BackArm);
+            float w = k.WeaponWidth;
+            Slot("weapon2", "weapon2", k.OffHand, w * (0.5f - k.WeaponGrip), 0, w, k.WeaponHeight, new Color(0.82f, 0.82f, 0.86f));
+            OffFlashSlot = Slot("flash2", "weapon2", "fx_muzzle", w * (1f - k.WeaponGrip) + 10, k.WeaponHeight * 0.2f, 30, 24, new Color(1, 1, 1, 0));
+        }
         Slot("handB", "handB", k.Hand, 0, -2, k.ArmWidth * 1.15f, k.ArmWidth * 1.15f, k.Skin.Times(new Color(0.85f, 0.85f, 0.88f)));
         Slot("legB", "legB", k.Limb, 0, -k.LegLength / 2, k.LegWidth, k.LegLength + 8, k.Pants.Times(new Color(0.8f, 0.8f, 0.85f)));
         Slot("bootB", "legB", "t_boot", 5, -k.LegLength + 2, k.LegWidth * 1.6f, k.LegWidth * 0.95f, k.Shoes);

@@ -43,14 +43,15 @@ internal static class SurvivorArt
             Beard = new Piece("t_beard", 8, -19, 34, 20, Color.FromBytes(0x4a, 0x30, 0x20)),
             Weapon = "w_shotgun", WeaponWidth = 92, WeaponHeight = 32, WeaponGrip = 0.2f, TwoHanded = true, Scale = 1.08f,
         },
-        // ROSE: quick hands, mint top, a cap over her bob and a machine pistol.
+        // ROSE: quick hands, mint top, a cap over her bob and twin pistols.
         3 => new HumanoidLook
         {
             Shirt = Color.FromBytes(13, 242, 156), Pants = Color.FromBytes(0x30, 0x2c, 0x3c),
             TorsoWidth = 42, ArmWidth = 15, LegWidth = 17, Skin = Color.FromBytes(0xf6, 0xd2, 0xb4),
             Hair = new Piece("t_hair_bob", -2, 2, 58, 52, Color.FromBytes(0xb8, 0x3a, 0x4a)),
             Hat = new Piece("t_cap", 4, 17, 58, 32, Color.FromBytes(0x2a, 0x2a, 0x36)),
-            Face = "f_soft", Weapon = "w_smg", WeaponWidth = 58, WeaponHeight = 32, WeaponGrip = 0.3f,
+            Face = "f_soft", Weapon = "w_pistol", OffHand = "w_pistol", WeaponWidth = 44, WeaponHeight = 28, WeaponGrip = 0.3f,
+            BackArm = 76,
         },
         // P_MAN: the patrolman, navy uniform under a bright green vest, cap and revolver.
         4 => new HumanoidLook
@@ -89,10 +90,16 @@ internal static class SurvivorArt
         // Heavier guns kick harder and recover slower.
         float kick = look.TwoHanded ? 16f : 22f;
         float recover = look.WeaponWidth > 80 ? 0.34f : 0.22f;
-        var attack = d.AddAnimation("attack", recover)
+        var attack = d.AddAnimation("attack", look.OffHand != null ? recover + 0.08f : recover)
             .Rotate(rig.ArmFront, K(0, 0), K(0.04f, kick), K(recover, 0))
             .Translate(rig.ArmFront, K(0, 0, 0), K(0.04f, -4, 0), K(recover, 0, 0));
         if (look.TwoHanded) attack.Rotate(rig.ArmBack, K(0, 0), K(0.04f, kick * 0.8f), K(recover, 0));
+        // Twin pistols fire one after the other.
+        if (look.OffHand != null)
+        {
+            attack.Rotate(rig.ArmBack, K(0, 0), K(0.08f, 0), K(0.12f, kick), K(recover + 0.08f, 0));
+            attack.SlotColor(rig.OffFlashSlot, new Keyframe(0, 1, 1, 1, 0), new Keyframe(0.08f, 1, 1, 1, 0), new Keyframe(0.09f, 1, 1, 1, 1), new Keyframe(0.18f, 1, 1, 1, 0));
+        }
         if (rig.FlashSlot >= 0)
             attack.SlotColor(rig.FlashSlot, new Keyframe(0, 1, 1, 1, 1), new Keyframe(0.07f, 1, 1, 1, 0.6f), new Keyframe(0.1f, 1, 1, 1, 0));
         return d;

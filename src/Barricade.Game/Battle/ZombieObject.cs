@@ -98,6 +98,8 @@ public class ZombieObject : BaseCharacter
 
         healthBarSlider.Value = 1f;
         healthBarSlider.GameObject.LocalPosition = new Vector3(0, kHealthBarPositionY * zombieSize, 0);
+        // A boss's bar is always up; make it read as the big one.
+        healthBarSlider.GameObject.LocalScale = boss ? new Vector3(1.7f, 1.3f, 1f) : Vector3.One;
         healthBarSlider.GameObject.SetActive(false);
         damageText.GameObject.LocalPosition = new Vector3(0, kDamageTextPositionY * zombieSize, 0);
         ClearDebuffs();
