@@ -1,73 +1,66 @@
 using Barricade.Engine;
 using Barricade.Game.Rules;
-using Barricade.Game.Scenes;
-using Barricade.Game.Shell;
 using Barricade.Game.Ui;
-using Barricade.Tests.Shell;
+using Barricade.Tests.Battle;
 
 namespace Barricade.Tests.Ui;
 
 public sealed class PausePopupTests
 {
-    /// <summary>A signed-in game in a bare scene holding only a controller and the pause popup.</summary>
-    private static (ShellFixture f, PausePopup pause) Paused()
+    /// <summary>A battle in play at level 2 with the pause popup just opened by the back key.</summary>
+    private static (BattleFixture game, PausePopup pause) Paused()
     {
-        var f = new ShellFixture().SignedIn();
-        f.Host.Scenes.Register("PauseTest", host =>
-        {
-            var root = LayoutKit.Root(host);
-            PausePopupLayout.Build(root);
-            var controller = LayoutKit.Node(root, "GameController");
-            controller.Tag = BaseScene.kGameControllerTag;
-            controller.AddComponent<BaseScene>();
-        });
-        f.Host.Scenes.LoadScene("PauseTest");
-        f.Host.Frames(2);
-        GameManager.Instance.state = GameState.kPlaying;
-        BasePopup.Popup("PausePopup");
-        return (f, (PausePopup)BasePopup.popupList["PausePopup"]);
+        var game = new BattleFixture(2).Playing();
+        game.Host.Press(Key.Back);
+        return (game, (PausePopup)BasePopup.popupList["PausePopup"]);
     }
 
     [Fact]
-    public void Pausing_stops_the_clock_while_the_popup_slides_in_on_real_time()
+    public void Pausing_holds_the_battle_while_the_popup_slides_in_on_real_time()
     {
-        var (f, pause) = Paused();
-        Assert.Equal(GameState.kPause, GameManager.Instance.state);
-        Assert.Equal(0f, f.Host.Time.TimeScale);
+        var (game, pause) = Paused();
+        Assert.Equal(GameState.kPause, game.State);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+        Assert.Equal(10, pause.panel.Depth);
+        var zombies = game.Scene.zombieList.ConvertAll(z => z.GameObject.LocalPosition);
+        Assert.NotEmpty(zombies);
         float start = pause.content.LocalPosition.Y;
-        f.Host.RunSeconds(0.25f);
+        game.Host.RunSeconds(0.25f);
         float midway = pause.content.LocalPosition.Y;
         Assert.True(midway < start && midway > pause.contentPosition.Y);
-        f.Host.RunSeconds(0.3f);
+        game.Host.RunSeconds(0.3f);
         Assert.Equal(pause.contentPosition, pause.content.LocalPosition);
-        Assert.Equal(10, pause.panel.Depth);
+        Assert.Equal(zombies, game.Scene.zombieList.ConvertAll(z => z.GameObject.LocalPosition));
     }
 
-    [Fact]
-    public void Resume_goes_on_with_the_battle_once_the_popup_has_left()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Resume_or_the_back_key_goes_on_with_the_battle_once_the_popup_has_left(bool backKey)
     {
-        var (f, pause) = Paused();
-        f.Host.RunSeconds(0.6f);
-        f.Host.Tap("UI Root/PausePopup/#Content/Resume");
-        f.Host.RunSeconds(0.3f);
-        Assert.Equal(0f, f.Host.Time.TimeScale);
-        Assert.Equal(GameState.kPause, GameManager.Instance.state);
-        f.Host.RunSeconds(0.3f);
-        Assert.Equal(1f, f.Host.Time.TimeScale);
-        Assert.Equal(GameState.kPlaying, GameManager.Instance.state);
+        var (game, pause) = Paused();
+        game.Host.RunSeconds(0.6f);
+        if (backKey) game.Host.Press(Key.Back);
+        else game.Host.Tap("UI Root/PausePopup/#Content/Resume");
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal(0f, game.Host.Time.TimeScale);
+        Assert.Equal(GameState.kPause, game.State);
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        Assert.Equal(GameState.kPlaying, game.State);
         Assert.False(pause.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void Leave_restores_the_clock_before_the_lobby_loads_and_leaves_the_state_alone()
     {
-        var (f, _) = Paused();
-        f.Host.RunSeconds(0.6f);
-        f.Host.Tap("UI Root/PausePopup/#Content/Leave");
-        Assert.Equal(1f, f.Host.Time.TimeScale);
-        Assert.True(f.Host.Scenes.IsLoadPending);
-        f.Host.Frames(1);
-        Assert.Equal("LobbyScene", f.Host.Scenes.ActiveSceneName);
+        var (game, _) = Paused();
+        game.Host.RunSeconds(0.6f);
+        game.Host.Tap("UI Root/PausePopup/#Content/Leave");
+        Assert.Equal(1f, game.Host.Time.TimeScale);
+        Assert.True(game.Host.Scenes.IsLoadPending);
+        game.Host.Frames(1);
+        Assert.Equal("LobbyScene", game.Host.Scenes.ActiveSceneName);
         Assert.Equal(GameState.kPause, GameManager.Instance.state);
     }
 }
