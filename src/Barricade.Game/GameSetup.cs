@@ -2,6 +2,7 @@ using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Rules;
 using Barricade.Game.Scenes;
+using Barricade.Game.Services;
 
 namespace Barricade.Game;
 
@@ -24,6 +25,8 @@ public static class GameSetup
         // A development start names a scene; the title opens it once the sign-in has ended.
         Shell.TitleScene.startScene = options.Development ? options.StartScene : null;
         if (host.System.IsDevelopmentBuild && options.StartPopup != null) Ui.StartPopup.Request(host, options.StartPopup);
+        // Made before any scene, so its overlays are updated first and take the back key before a scene sees it.
+        PlatformRunner.Of(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

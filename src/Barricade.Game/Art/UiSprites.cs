@@ -117,6 +117,13 @@ public static class UiSprites
             p.Line(16, 8, 16, 58, 5, Palette.Wood);
             p.Polygon(Palette.Danger, V(19, 10), V(54, 20), V(19, 34));
         }));
+        // The roster's mark around the selected portrait.
+        sheet.Add("ring", Painter.New(144, 144, p =>
+        {
+            p.Circle(72, 72, 70, Palette.Ink);
+            p.Circle(72, 72, 66, Palette.Gold);
+            PunchDisc(p.Target, 72, 72, 60);
+        }));
         sheet.Add("icon_up", Icon(48, p => p.Polygon(Palette.Ok, V(24, 4), V(44, 26), V(32, 26), V(32, 44), V(16, 44), V(16, 26), V(4, 26))));
         sheet.Add("toggle_on", Painter.New(128, 64, p =>
         {
@@ -133,6 +140,21 @@ public static class UiSprites
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
+
+    // Painting clear over a colour blends to nothing; a hole needs its pixels cleared outright.
+    private static void PunchDisc(Image image, float cx, float cy, float r)
+    {
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                float d = MathF.Sqrt(dx * dx + dy * dy) - r;
+                if (d >= 0.5f) continue;
+                var c = image.GetPixel(x, y);
+                float keep = Math.Clamp(d + 0.5f, 0f, 1f);
+                image.SetPixel(x, y, c.WithAlpha(c.A * keep));
+            }
+    }
 
     /// <summary>An icon painted, then given the ink rim.</summary>
     private static Image Icon(int size, Action<Painter> paint) => Painter.New(size, size, p =>

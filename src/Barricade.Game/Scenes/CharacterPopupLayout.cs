@@ -25,6 +25,7 @@ public static class CharacterPopupLayout
         var group = LayoutKit.Node(content, "Characters", -520, -330);
         group.LocalScale = new Vector3(FigureScale, FigureScale, 1);
 
+        var ring = MenuKit.Icon(content, "Selection", "ring", 300, 330, 1f, 6).GameObject;
         var icons = LayoutKit.Node(content, "Icons", 300, 330);
         var grid = icons.AddComponent(new Grid { CellWidth = 150, MaxPerLine = 6, Centered = true });
 
@@ -46,7 +47,7 @@ public static class CharacterPopupLayout
         var popup = root.AddComponent(new CharacterPopup
         {
             lobbyCharacterPrefab = FigureTemplate(), charIconPrefab = IconTemplate(),
-            characterGroup = group, iconGroup = grid,
+            characterGroup = group, iconGroup = grid, selection = ring,
             upgradeStat = upgrade,
             attackPowerStat = minStat, attackPowerCost = minCost, attackPowerButton = minDamage,
             weaponStat = maxStat, weaponCost = maxCost, weaponButton = maxDamage,
@@ -72,10 +73,11 @@ public static class CharacterPopupLayout
     private static Template FigureTemplate() => new("LobbyCharacter", (host, parent) =>
     {
         var figure = LayoutKit.Node(parent!, "LobbyCharacter");
-        var numbers = LayoutKit.Node(figure, "DamageText", 0, 200);
+        var numbers = LayoutKit.Node(figure, "DamageText", 0, 175);
         numbers.AddComponent(new FloatingText { FontSize = 30, Depth = 20 });
         var damageText = numbers.AddComponent<DamageText>();
-        figure.AddComponent(new LobbyCharacter { damageText = damageText, attackSoundOf = id => BattleSounds.Attack(host, id) });
+        var name = LayoutKit.Text(figure, "Name", "", 0, 310, 22, Palette.Cream, 6);
+        figure.AddComponent(new LobbyCharacter { damageText = damageText, labelName = name, attackSoundOf = id => BattleSounds.Attack(host, id) });
         return figure;
     });
 

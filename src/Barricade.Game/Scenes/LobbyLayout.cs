@@ -29,7 +29,7 @@ public static class LobbyLayout
         var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120);
         var achievements = RoundButton(screen, "Achievements", "icon_achievement", 720, 470, 120);
 
-        var figures = LayoutKit.Node(screen, "Characters", -560, -330);
+        var figures = LayoutKit.Node(screen, "Characters", -560, -400);
         var grid = figures.AddComponent(new Grid { CellWidth = 175, MaxPerLine = 6 });
         var resources = ResourceManager.Instance;
         for (int id = 0; id < Rules.CharacterData.Count; id++)

@@ -26,6 +26,8 @@ public class CharacterPopup : BasePopup
     public GameObject? earlyAccess;
     public Label? labelEarlyAccess;
     public Label? earlyAccessCost;
+    /// <summary>The mark put around the selected survivor's icon; optional.</summary>
+    public GameObject? selection;
     public int selected;
     public LobbyCharacter?[] lobbyCharacterList = new LobbyCharacter?[CharacterData.Count];
     public readonly List<CharacterIcon> characterIconList = new();
@@ -172,6 +174,8 @@ public class CharacterPopup : BasePopup
         var figure = (uint)selected < (uint)lobbyCharacterList.Length ? lobbyCharacterList[selected] : null;
         figure?.charInfo?.UpdateStat();
         for (int i = 0; i < characterIconList.Count; i++) characterIconList[i].SetEnabled(i < record.survivor);
+        if (selection != null && iconGroup != null && (uint)selected < (uint)characterIconList.Count)
+            selection.LocalPosition = iconGroup.GameObject.LocalPosition + characterIconList[selected].GameObject.LocalPosition;
         if (!CharacterData.IsValid(selected)) return;
         if (selected < record.survivor)
         {

@@ -14,12 +14,17 @@ public class LobbyCharacter : CharacterObject
     /// <summary>Where its numbers float; set with the template.</summary>
     public DamageText? damageText;
 
+    /// <summary>Shows the survivor's name from the message table once the figure knows who it is; set with the template.</summary>
+    public Label? labelName;
+
     /// <summary>Each survivor's own attack sound, by id; set with the template.</summary>
     public Func<int, AudioClip?>? attackSoundOf;
 
     public void Init(int charId)
     {
         charInfo = new CharInfo(charId);
+        // The caption is named only now: a message label made earlier would look up an empty id.
+        labelName?.GameObject.AddComponent(new MessageLabel { messageId = "CHAR_NAME" + charId.ToString(System.Globalization.CultureInfo.InvariantCulture) });
         attackSoundClip = attackSoundOf?.Invoke(charId);
         if (attackSound != null) attackSound.Clip = attackSoundClip;
         var figure = ResourceManager.Instance.InstantiateCharacter(charId, GameObject);

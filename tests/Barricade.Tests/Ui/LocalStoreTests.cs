@@ -123,6 +123,18 @@ public sealed class LocalStoreTests
     }
 
     [Fact]
+    public void The_back_key_cancels_the_dialog_and_goes_no_further()
+    {
+        var (host, store, listener) = Started();
+        listener.controller!.InitiatePurchase(GameSettings.productCash1);
+        host.Frames(1);
+        host.Input.ReleaseKey(Barricade.Engine.Key.Back);
+        host.Frames(1);
+        Assert.Null(store.OpenDialog);
+        Assert.Equal("failed " + GameSettings.productCash1 + " UserCancelled", listener.heard[^1]);
+    }
+
+    [Fact]
     public void A_purchase_left_pending_is_delivered_again_at_the_next_start()
     {
         var (host, store, listener) = Started();

@@ -82,6 +82,14 @@ public sealed class ShopPopupTests
         f.Host.RunSeconds(0.6f);
         Assert.Null(f.Shown);
         Assert.Equal(0, shop.purchasingCash);
+        // The back key cancels the store's dialog alone; the shop stays open under it.
+        f.Tap(Content + "Pack1");
+        f.Host.Press(Barricade.Engine.Key.Back);
+        f.Host.RunSeconds(0.6f);
+        Assert.Null(f.InAppStore.OpenDialog);
+        Assert.Null(f.Shown);
+        Assert.Equal(0, shop.purchasingCash);
+        Assert.Same(shop, BasePopup.activePopup.Single());
         f.InAppStore.DeclinePayments = true;
         f.Tap(Content + "Pack0");
         f.Host.Tap("(platform)/StoreDialog/Sheet/Buy");
