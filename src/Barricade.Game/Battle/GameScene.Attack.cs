@@ -117,6 +117,8 @@ public partial class GameScene
     public void UseSkill(int charId)
     {
         if (gameManager.state != GameState.kPlaying) return;
+        // Only a survivor on the field can fire; a stray id (no such button exists) does nothing.
+        if ((uint)charId >= (uint)gameManager.survivorCount) return;
         if (gameManager.skillCooltime[charId] > 0f) return;
         SoundManager.Instance.PlayButtonSound();
         if (charId == (int)CharacterData.ID.JUN)
