@@ -22,6 +22,7 @@ public sealed class GameWindow
     private int sinceResize = -1;
     private int sinceToggle = ToggleFrames;
     private bool handShown;
+    private bool focused = true;
 
     public GameWindow(string folder, Action<string> warn)
     {
@@ -63,7 +64,13 @@ public sealed class GameWindow
     /// <summary>Once a frame, after the game's step (what is under the pointer is known by then).</summary>
     public void Update(GameHost host)
     {
-        host.Device.ReportFocus(Raylib.IsWindowFocused());
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            info?.Invoke(focused ? "Window focus back" : "Window focus lost");
+        }
+        host.Device.ReportFocus(focused);
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Toggle();

@@ -61,6 +61,7 @@ public partial class GameScene : BaseScene
         gameManager = GameManager.Instance;
         zombiePool = new GameObjectPool(zombiePrefab, panelStage, kZombiePoolSize);
         damageEffectPool = new GameObjectPool(effectPrefab, panelStage, kEffectPoolSize);
+        GameObject.AddComponent<PauseOnFocusLoss>();
     }
 
     protected override void OnStart()
