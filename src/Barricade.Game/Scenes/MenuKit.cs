@@ -30,10 +30,11 @@ public static class MenuKit
     public static SpriteWidget Frame(GameObject parent, string name, float x, float y, float width, float height, Color tint, int depth = 0,
         string sprite = "frame") => LayoutKit.Image(parent, name, sprite, x, y, width, height, depth, tint, sliced: true);
 
-    /// <summary>Makes a widget's object a button: a tap area the size of the widget and a trigger.</summary>
-    public static EventTrigger Tappable(Widget widget)
+    /// <summary>Makes a widget's object a button: a tap area the size of the widget, a pressed look and a trigger.</summary>
+    public static EventTrigger Tappable(Widget widget, bool pressedLook = true)
     {
         widget.GameObject.AddComponent<Collider>().MatchWidget();
+        if (pressedLook) widget.GameObject.AddComponent<ButtonFeedback>();
         return widget.GameObject.AddComponent<EventTrigger>();
     }
 
@@ -53,7 +54,7 @@ public static class MenuKit
     /// <summary>A full-canvas dimmer that takes every tap below it.</summary>
     public static SpriteWidget Blocker(GameObject parent, string name, float alpha, int depth) =>
         Tappable(LayoutKit.Image(parent, name, "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, depth,
-            Color.White.WithAlpha(alpha), sliced: true)).GameObject.GetRequired<SpriteWidget>();
+            Color.White.WithAlpha(alpha), sliced: true), pressedLook: false).GameObject.GetRequired<SpriteWidget>();
 
     /// <summary>
     /// A popup's frame under the scene's interface root: its object (named as the popup is opened),

@@ -7,9 +7,8 @@ namespace Barricade.Tests.Battle;
 /// <summary>Looking away from the window pauses the battle through the pause button's own path.</summary>
 public sealed class PauseOnFocusLossTests
 {
-    // The pause button's path: the popup sets the pause state, or says it is missing where menus are not built.
     private static bool PauseAsked(BattleFixture game) =>
-        game.State == GameState.kPause || game.Host.Log.Contains("Popup PausePopup doesn't exists.", LogLevel.Error);
+        game.State == GameState.kPause && game.Host.Time.TimeScale == 0f && BasePopup.activePopup.Count == 1;
 
     [Fact]
     public void Losing_the_focus_in_play_pauses_once_and_coming_back_leaves_the_pause_to_the_player()
@@ -28,6 +27,12 @@ public sealed class PauseOnFocusLossTests
         game.Host.Device.ReportFocus(false);
         game.Host.Frames(1);
         Assert.Equal(popups, BasePopup.activePopup.Count);
+
+        // The back key closes the pause like any popup, and the battle goes on.
+        game.Host.Device.ReportFocus(true);
+        game.Host.Press(Key.Back);
+        Assert.True(game.Host.RunUntil(() => game.State == GameState.kPlaying, 300));
+        Assert.Equal(1f, game.Host.Time.TimeScale);
     }
 
     [Fact]
@@ -42,7 +47,7 @@ public sealed class PauseOnFocusLossTests
         game.Host.Frames(1);
         Assert.Equal(GameState.kEventDialog1, game.State);
         Assert.True(game.Scene.eventDialog.GameObject.ActiveSelf);
-        Assert.False(game.Host.Log.Contains("Popup PausePopup doesn't exists.", LogLevel.Error));
+        Assert.Empty(BasePopup.activePopup);
 
         // Gone with its scene: a focus change then reaches no battle.
         game.Host.Device.ReportFocus(true);

@@ -3,9 +3,9 @@ using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Window;
 
-/// <summary>The window opens as the player left it: resized, then fullscreen, then windowed again, over three runs.</summary>
+/// <summary>What a desktop player expects of the window: it opens as it was left, and the game hears when it loses the focus.</summary>
 [Trait("Category", "Window")]
-public sealed class WindowSettingsWindowTests
+public sealed class DesktopHabitsWindowTests
 {
     [WindowFact(needsXdotool: true)]
     public void The_window_size_and_fullscreen_are_kept_from_one_run_to_the_next()
@@ -45,6 +45,20 @@ public sealed class WindowSettingsWindowTests
         }
         Assert.Equal((1000, 600, false), Read(settings));
         Assert.False(File.Exists(settings + ".corrupt"));
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void The_game_hears_when_the_window_loses_the_focus_and_gets_it_back()
+    {
+        using var folder = new TempFolder();
+        using var game = Game.Start(folder.Path, Path.Combine(folder.Path, "config"));
+        // The root window takes the keyboard: as if the player clicked on the desktop.
+        var (_, root) = DesktopProcess.Tool("xdotool", "search", "--maxdepth", "0", "--name", "");
+        DesktopProcess.Tool("xdotool", "windowfocus", "--sync", root.Trim().Split('\n')[0]);
+        game.WaitFor("Window focus lost");
+        DesktopProcess.Tool("xdotool", "windowfocus", "--sync", game.Window);
+        game.WaitFor("Window focus back");
+        game.Close();
     }
 
     private static (int, int, bool) Read(string path)
