@@ -10,7 +10,7 @@ namespace Barricade.Bench;
 /// <summary>
 /// The battle's frame on the headless host: a level with the whole squad and a crowd of zombies
 /// held on the field (a zombie that reaches the warning line is put back at the far end, and the
-/// quota never runs out; the dead are replaced at once), taps every nine frames, kills, deaths, respawns, hit effects, damage
+/// stage counts start over before the quota; the dead are replaced at once), taps every nine frames, kills, deaths, respawns, hit effects, damage
 /// numbers and combos, and the draw list built every frame.
 /// </summary>
 public static class BattleFrames
@@ -33,7 +33,6 @@ public static class BattleFrames
         // The development start opened the battle; measure the shipped game's frame from here on.
         host.System.IsDevelopmentBuild = false;
         var scene = (GameScene)BaseScene.Find(host)!;
-        scene.maxZombie = int.MaxValue;
         for (int i = 0; i < crowd; i++) scene.SpawnZombie(level, new Vector3(-i * 15f, 0, 0));
         int frame = 0;
         var sampler = new FrameSampler { Frames = 6_000, Runs = 5, WarmupFrames = 2_000 };
@@ -49,6 +48,9 @@ public static class BattleFrames
             }
             // The crowd is kept by hand: the timed spawn would pile zombies up without end.
             scene.spawnTimer = 10f;
+            // The stage never ends: its counts start over just before the quota (bosses still come at their places).
+            if (scene.zombieKill > scene.maxZombie - 5) scene.zombieKill = 0;
+            if (scene.zombieSpawn > scene.maxZombie - 3) scene.zombieSpawn = 0;
             // Top the crowd up, so kills never thin it out.
             while (list.Count < crowd) scene.SpawnZombie(level, Vector3.Zero);
             if (frame++ % 9 == 0) host.Tap(new Vector2(200, -100));

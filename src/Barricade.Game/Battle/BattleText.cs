@@ -46,6 +46,18 @@ public sealed class BattleText
         return text;
     }
 
+    /// <summary>
+    /// Makes a stage's score lines and the usual run of combo captions up front, so a kill or a
+    /// combo in play only looks its text up.
+    /// </summary>
+    public static void Prepare(int maxKill)
+    {
+        for (int kill = 0; kill <= maxKill && kill <= 1000; kill++) Score(kill, maxKill);
+        Combo(kPreparedCombos);
+    }
+
+    private const int kPreparedCombos = 500;
+
     public static string Clock(int seconds)
     {
         var cache = Shared.clock;

@@ -96,6 +96,7 @@ public partial class GameScene : BaseScene
         zombieSpawn = 0;
         zombieKill = 0;
         maxZombie = GetMaxZombie(difficulty);
+        BattleText.Prepare(maxZombie);
 
         bossId = -1;
         zombieCandidates.Clear();

@@ -109,12 +109,20 @@ public class ZombieObject : BaseCharacter
 
         if (skeleton == null || skeleton.GameObject.IsDestroyed || skeleton.GameObject.Name != row.animation)
         {
-            skeleton?.GameObject.Destroy();
+            // The old body is put away rather than destroyed, and a body of this kind that the
+            // zombie wore before is worn again: a pooled zombie changing kinds then allocates
+            // nothing once each copy has met the stage's kinds.
+            skeleton?.GameObject.SetActive(false);
             skeleton = null;
-            var body = ResourceManager.Instance.InstantiateZombie(row.animation, GameObject);
+            var body = GameObject.Find(row.animation);
+            if (body == null)
+            {
+                body = ResourceManager.Instance.InstantiateZombie(row.animation, GameObject);
+                if (body != null) body.Name = row.animation;
+            }
             if (body != null)
             {
-                body.Name = row.animation;
+                body.SetActive(true);
                 skeleton = body.GetComponent<SkeletonAnimation>();
             }
         }

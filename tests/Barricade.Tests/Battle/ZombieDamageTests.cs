@@ -85,8 +85,15 @@ public class ZombieDamageTests
         Assert.Same(body, zombie.skeleton);
         zombie.Init(4, 10, false, new System.Numerics.Vector3(500, 0, 0));
         Assert.NotSame(body, zombie.skeleton);
-        Assert.True(body!.GameObject.IsDestroyed);
+        Assert.False(body!.GameObject.ActiveSelf);
         Assert.Equal("Zombie02_00", zombie.skeleton!.GameObject.Name);
+        Assert.True(zombie.skeleton.GameObject.ActiveSelf);
+        // Back to the first kind: its body is worn again, from its setup pose, walking.
+        zombie.Init(0, 10, false, new System.Numerics.Vector3(500, 0, 0));
+        Assert.Same(body, zombie.skeleton);
+        Assert.True(body.GameObject.ActiveSelf);
+        Assert.Equal("walk", zombie.currentEntry!.Animation.Name);
+        Assert.Equal(2, zombie.GameObject.Children.Count(c => c.GetComponent<SkeletonAnimation>() != null));
     }
 
     [Fact]
