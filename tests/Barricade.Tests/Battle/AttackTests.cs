@@ -166,4 +166,20 @@ public class AttackTests
         Assert.Equal(ordinary.defaultSpeed * 0.4f, ordinary.speed);
         game.Progress.skillCooltime[1] = 0f;
     }
+
+    [Fact]
+    public void A_kill_pays_thirty_percent_of_the_zombies_health_raised_by_bonus_gold_in_single_precision()
+    {
+        var (game, boss) = Duel(level: 0);
+        int gold = game.Progress.gold;
+        game.Scene.AttackZombie(0, game.Scene.zombieList.IndexOf(boss), AttackType.kNormal, int.MaxValue, false);
+        Assert.Equal(gold + 225, game.Progress.gold);
+
+        var rich = new BattleFixture(0);
+        Assert.Equal(0.3f, rich.Scene.goldRatio);
+        rich.Shell.Store.SetInt(GameManager.kResearchLevelPrefix + "2", 2);
+        rich.Progress.Load();
+        rich.Scene.Init(0);
+        Assert.Equal(329, (int)((float)1000 * rich.Scene.goldRatio));
+    }
 }
