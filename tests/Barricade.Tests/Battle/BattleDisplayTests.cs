@@ -103,4 +103,26 @@ public class BattleDisplayTests
         bool paused = game.State == GameState.kPause || game.Host.Log.Contains("Popup PausePopup doesn't exists.", LogLevel.Error);
         Assert.True(paused);
     }
+
+    [Fact]
+    public void The_warning_flashes_at_most_once_a_second_while_a_zombie_is_past_the_centre_line()
+    {
+        var game = new BattleFixture(2).Playing();
+        var scene = game.Scene;
+        game.HoldFire();
+        scene.zombieSpawn = scene.maxZombie;
+        game.Host.RunSeconds(1.2f);
+        Assert.False(scene.alert.IsPlaying);
+        var zombie = scene.zombieList[0];
+        zombie.SetState(ZombieObject.States.kIdle);
+        var p = zombie.GameObject.LocalPosition;
+        zombie.GameObject.LocalPosition = new System.Numerics.Vector3(-10, p.Y, p.Z);
+        game.Host.Frames(1);
+        Assert.True(scene.alert.IsPlaying);
+        Assert.Equal(0f, scene.alertTimer);
+        game.Host.RunSeconds(0.95f);
+        Assert.True(scene.alertTimer > 0.9f);
+        game.Host.RunSeconds(0.1f);
+        Assert.True(scene.alertTimer < 0.1f);
+    }
 }
