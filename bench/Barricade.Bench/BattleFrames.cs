@@ -19,6 +19,8 @@ public static class BattleFrames
     {
         int level = args.Length > 0 ? int.Parse(args[0]) : 20;
         int crowd = args.Length > 1 ? int.Parse(args[1]) : 64;
+        // As in the window: what is under the pointer is looked up every frame, for the hand and hover looks.
+        bool hover = args.Length > 2 && args[2] == "hover";
         var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.kLevelKey, level);
         store.SetInt(GameManager.kSurvivorKey, 6);
@@ -32,11 +34,13 @@ public static class BattleFrames
         }
         // The development start opened the battle; measure the shipped game's frame from here on.
         host.System.IsDevelopmentBuild = false;
+        host.Pointer.TracksHover = hover;
+        host.Input.MovePointer(new Vector2(300, -150));
         var scene = (GameScene)BaseScene.Find(host)!;
         for (int i = 0; i < crowd; i++) scene.SpawnZombie(level, new Vector3(-i * 15f, 0, 0));
         int frame = 0;
         var sampler = new FrameSampler { Frames = 6_000, Runs = 5, WarmupFrames = 2_000 };
-        sampler.PrintConditions(Console.Out, $"battle: level {level}, six survivors, {crowd} zombies kept on the field, a tap every 9 frames");
+        sampler.PrintConditions(Console.Out, $"battle: level {level}, six survivors, {crowd} zombies kept on the field, a tap every 9 frames" + (hover ? ", hover tracked" : ""));
         var report = sampler.Measure(() =>
         {
             var list = scene.zombieList;

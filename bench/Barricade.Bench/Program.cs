@@ -12,7 +12,7 @@ public static class Program
     {
         ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
         ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),
-        ("battle", "[LEVEL] [ZOMBIES]: the battle's frame with the whole squad and a crowd held on the field: us per frame, bytes and gen-0 collections", BattleFrames.Run),
+        ("battle", "[LEVEL] [ZOMBIES] [hover]: the battle's frame with the whole squad and a crowd held on the field: us per frame, bytes and gen-0 collections", BattleFrames.Run),
         ("store-child", "FOLDER: saves progress into FOLDER in a loop, one line per save (the store's kill test drives it)", StoreChild.Run),
     };
 
