@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 
 namespace Barricade.Bench;
 
@@ -21,10 +23,12 @@ public static class SoundSynthesis
             EffectSounds.Button();
             EffectSounds.Popup();
             EffectSounds.Cancel();
-            for (int i = 0; i < SoundLibrary.SurvivorCount; i++)
+            var host = new HeadlessHost();
+            BattleSounds.Register(host);
+            for (int i = 0; i < CharacterData.Count; i++)
             {
-                EffectSounds.Attack(i);
-                EffectSounds.Skill(i);
+                BattleSounds.Attack(host, i);
+                BattleSounds.SkillSound(host, i);
             }
             double effectsMs = watch.Elapsed.TotalMilliseconds;
             Console.WriteLine($"round {round + 1}: \"{lobby.Name}\" {lobby.Length:0.0} s in {lobbyMs:0} ms, \"{game.Name}\" {game.Length:0.0} s in {gameMs:0} ms, 15 effects in {effectsMs:0} ms");

@@ -11,15 +11,12 @@ public static class SoundLibrary
 {
     public const string LobbyMusic = "Sound/A Distant Future";
     public const string GameMusic = "Sound/Adventure";
-    public const int SurvivorCount = 6;
 
     private static readonly Lazy<AudioClip> Lobby = new(MusicTracks.DistantFuture);
     private static readonly Lazy<AudioClip> Game = new(MusicTracks.Adventure);
     private static readonly Lazy<AudioClip> Button = new(EffectSounds.Button);
     private static readonly Lazy<AudioClip> Cancel = new(EffectSounds.Cancel);
     private static readonly Lazy<AudioClip> Popup = new(EffectSounds.Popup);
-    private static readonly Lazy<AudioClip>[] Attacks = Survivors(EffectSounds.Attack);
-    private static readonly Lazy<AudioClip>[] Skills = Survivors(EffectSounds.Skill);
 
     public static void Register(Resources resources)
     {
@@ -28,17 +25,7 @@ public static class SoundLibrary
         resources.Register("Sound/button", () => Button.Value);
         resources.Register("Sound/cancel", () => Cancel.Value);
         resources.Register("Sound/popup", () => Popup.Value);
-        for (int i = 0; i < SurvivorCount; i++)
-        {
-            var attack = Attacks[i];
-            var skill = Skills[i];
-            resources.Register(AttackPath(i), () => attack.Value);
-            resources.Register(SkillPath(i), () => skill.Value);
-        }
     }
-
-    public static string AttackPath(int survivor) => "Sound/Attack" + survivor.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    public static string SkillPath(int survivor) => "Sound/Skill" + survivor.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Renders both music tracks on a worker thread; a later load waits for it if it is still going.</summary>
     public static Task WarmUpMusic() => Task.Run(() =>
@@ -46,15 +33,4 @@ public static class SoundLibrary
         _ = Game.Value;
         _ = Lobby.Value;
     });
-
-    private static Lazy<AudioClip>[] Survivors(Func<int, AudioClip> make)
-    {
-        var list = new Lazy<AudioClip>[SurvivorCount];
-        for (int i = 0; i < SurvivorCount; i++)
-        {
-            int id = i;
-            list[i] = new Lazy<AudioClip>(() => make(id));
-        }
-        return list;
-    }
 }

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Shell;
 
 namespace Barricade.Tests.Shell;
@@ -48,11 +49,12 @@ public class SynthesizedSoundTests
     {
         var host = new HeadlessHost();
         SoundLibrary.Register(host.Resources);
+        BattleSounds.Register(host);
         var paths = new List<string>(SoundManager.SoundFiles);
-        for (int i = 0; i < SoundLibrary.SurvivorCount; i++)
+        for (int i = 0; i < CharacterData.Count; i++)
         {
-            paths.Add("Sound/Attack" + i);
-            paths.Add("Sound/Skill" + i);
+            paths.Add(BattleSounds.AttackPrefix + i);
+            paths.Add(BattleSounds.SkillPrefix + i);
         }
         foreach (var path in paths)
         {
@@ -66,7 +68,7 @@ public class SynthesizedSoundTests
             Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, path);
         }
         // Each survivor's weapon sounds different.
-        var attacks = Enumerable.Range(0, SoundLibrary.SurvivorCount).Select(i => host.Resources.Load<AudioClip>("Sound/Attack" + i)!).ToArray();
+        var attacks = Enumerable.Range(0, CharacterData.Count).Select(i => BattleSounds.Attack(host, i)!).ToArray();
         for (int a = 0; a < attacks.Length; a++)
             for (int b = a + 1; b < attacks.Length; b++)
                 Assert.False(attacks[a].Samples.AsSpan().SequenceEqual(attacks[b].Samples), a + " = " + b);
