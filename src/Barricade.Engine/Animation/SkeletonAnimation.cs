@@ -13,7 +13,10 @@ public sealed class SkeletonAnimation : Renderer
 {
     private Pose[] pose = Array.Empty<Pose>();
     private Color[] slotColors = Array.Empty<Color>();
-    private (float a, float b, float c, float d, float x, float y)[] world = Array.Empty<(float, float, float, float, float, float)>();
+    private World[] world = Array.Empty<World>();
+    // The data's bones and slots as arrays, refreshed when the data grows: read many times a frame.
+    private BoneData[] bones = Array.Empty<BoneData>();
+    private SlotData[] slots = Array.Empty<SlotData>();
     private SkeletonData? data;
 
     public SkeletonData? Data
@@ -25,7 +28,9 @@ public sealed class SkeletonAnimation : Renderer
             State = value == null ? null : new AnimationState(value);
             pose = value == null ? Array.Empty<Pose>() : new Pose[value.Bones.Count];
             slotColors = value == null ? Array.Empty<Color>() : new Color[value.Slots.Count];
-            world = new (float, float, float, float, float, float)[pose.Length];
+            world = new World[pose.Length];
+            bones = Array.Empty<BoneData>();
+            slots = Array.Empty<SlotData>();
             SetToSetupPose();
         }
     }
@@ -50,12 +55,26 @@ public sealed class SkeletonAnimation : Renderer
     public void SetToSetupPose()
     {
         if (data == null) return;
+        Snapshot();
         for (int i = 0; i < pose.Length; i++)
         {
-            var b = data.Bones[i];
+            var b = bones[i];
             pose[i] = new Pose(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY);
         }
-        for (int i = 0; i < slotColors.Length; i++) slotColors[i] = data.Slots[i].Color;
+        for (int i = 0; i < slotColors.Length; i++) slotColors[i] = slots[i].Color;
+    }
+
+    private void Snapshot()
+    {
+        var d = data!;
+        if (bones.Length != d.Bones.Count || slots.Length != d.Slots.Count)
+        {
+            bones = d.Bones.ToArray();
+            slots = d.Slots.ToArray();
+            if (pose.Length != bones.Length) Array.Resize(ref pose, bones.Length);
+            if (world.Length != bones.Length) Array.Resize(ref world, bones.Length);
+            if (slotColors.Length != slots.Length) Array.Resize(ref slotColors, slots.Length);
+        }
     }
 
     protected internal override void OnUpdate()
@@ -75,23 +94,26 @@ public sealed class SkeletonAnimation : Renderer
             var entry = tracks[t];
             if (entry == null) continue;
             var animation = entry.Animation;
-            float time = entry.Loop && animation.Duration > 0 ? entry.Time % animation.Duration : entry.Time;
-            foreach (var timeline in animation.Timelines)
+            float time = entry.Time;
+            if (entry.Loop && animation.Duration > 0 && time >= animation.Duration) time %= animation.Duration;
+            var timelines = animation.Timelines;
+            for (int n = 0; n < timelines.Count; n++)
             {
+                var timeline = timelines[n];
                 var k = timeline.Sample(time);
                 int i = timeline.Target;
                 switch (timeline.Kind)
                 {
                     case TimelineKind.Rotate:
-                        pose[i].Rotation = data.Bones[i].Rotation + k.A;
+                        pose[i].Rotation = bones[i].Rotation + k.A;
                         break;
                     case TimelineKind.Translate:
-                        pose[i].X = data.Bones[i].X + k.A;
-                        pose[i].Y = data.Bones[i].Y + k.B;
+                        pose[i].X = bones[i].X + k.A;
+                        pose[i].Y = bones[i].Y + k.B;
                         break;
                     case TimelineKind.Scale:
-                        pose[i].ScaleX = data.Bones[i].ScaleX * k.A;
-                        pose[i].ScaleY = data.Bones[i].ScaleY * k.B;
+                        pose[i].ScaleX = bones[i].ScaleX * k.A;
+                        pose[i].ScaleY = bones[i].ScaleY * k.B;
                         break;
                     case TimelineKind.SlotColor:
                         slotColors[i] = new Color(k.A, k.B, k.C, k.D);
@@ -104,45 +126,68 @@ public sealed class SkeletonAnimation : Renderer
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
         if (data == null) return;
+        Snapshot();
         var origin = GameObject.WorldPosition;
         var scale = GameObject.WorldScale;
         float flip = FlipX ? -1f : 1f;
+        float rootX = scale.X * flip, rootY = scale.Y;
+        // A figure scaled alike on both axes (all of ours) turns its bones by plain sums of angles,
+        // which spares an arc tangent and two roots per slot; any other scale takes the general way.
+        bool rootSimilar = rootY > 0f && MathF.Abs(rootX) == rootY;
+        float mirror = rootX < 0f ? -1f : 1f;
         for (int i = 0; i < pose.Length; i++)
         {
             var p = pose[i];
             var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
             float la = cos * p.ScaleX, lb = -sin * p.ScaleY, lc = sin * p.ScaleX, ld = cos * p.ScaleY;
-            int parent = data.Bones[i].Parent;
+            bool localSimilar = p.ScaleX == p.ScaleY && p.ScaleX > 0f;
+            int parent = bones[i].Parent;
+            ref var to = ref world[i];
             if (parent < 0)
             {
-                float sx = scale.X * flip, sy = scale.Y;
-                world[i] = (la * sx, lb * sx, lc * sy, ld * sy, origin.X + p.X * sx, origin.Y + p.Y * sy);
+                to = new World(la * rootX, lb * rootX, lc * rootY, ld * rootY, origin.X + p.X * rootX, origin.Y + p.Y * rootY,
+                    rootSimilar && localSimilar, p.Rotation, rootY * p.ScaleX);
                 continue;
             }
-            var w = world[parent];
-            world[i] = (w.a * la + w.b * lc, w.a * lb + w.b * ld, w.c * la + w.d * lc, w.c * lb + w.d * ld,
-                w.a * p.X + w.b * p.Y + w.x, w.c * p.X + w.d * p.Y + w.y);
+            ref readonly var w = ref world[parent];
+            to = new World(w.A * la + w.B * lc, w.A * lb + w.B * ld, w.C * la + w.D * lc, w.C * lb + w.D * ld,
+                w.A * p.X + w.B * p.Y + w.X, w.C * p.X + w.D * p.Y + w.Y,
+                w.Similar && localSimilar, w.Angle + p.Rotation, w.Scale * p.ScaleX);
         }
         var drawCtx = new RenderContext(ctx.Panel, ctx.Alpha);
-        for (int s = 0; s < data.Slots.Count; s++)
+        var tint = Color;
+        for (int s = 0; s < slots.Length; s++)
         {
-            var slot = data.Slots[s];
-            var color = slotColors[s].Times(Color).MultiplyAlpha(ctx.Alpha);
+            var slot = slots[s];
+            var color = slotColors[s].Times(tint).MultiplyAlpha(ctx.Alpha);
             if (color.A <= 0f) continue;
-            var w = world[slot.Bone];
-            var center = new Vector2(w.a * slot.X + w.b * slot.Y + w.x, w.c * slot.X + w.d * slot.Y + w.y);
-            float sx = MathF.Sqrt(w.a * w.a + w.c * w.c);
-            float sy = MathF.Sqrt(w.b * w.b + w.d * w.d);
-            float det = w.a * w.d - w.b * w.c;
-            // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
-            // turned by the rotation left once the mirror is taken out of the first axis.
-            float mirror = det < 0 ? -1f : 1f;
-            float angle = MathF.Atan2(w.c * mirror, w.a * mirror) * 180f / MathF.PI + slot.Rotation * mirror;
-            var size = new Vector2(slot.Width * sx * mirror, slot.Height * sy);
+            ref readonly var w = ref world[slot.Bone];
+            var center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
+            float angle;
+            Vector2 size;
+            if (w.Similar)
+            {
+                angle = (w.Angle + slot.Rotation) * mirror;
+                size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
+            }
+            else
+            {
+                float sx = MathF.Sqrt(w.A * w.A + w.C * w.C);
+                float sy = MathF.Sqrt(w.B * w.B + w.D * w.D);
+                float det = w.A * w.D - w.B * w.C;
+                // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
+                // turned by the rotation left once the mirror is taken out of the first axis.
+                float m = det < 0 ? -1f : 1f;
+                angle = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
+                size = new Vector2(slot.Width * sx * m, slot.Height * sy);
+            }
             list.AddQuad(slot.Sprite, slot.Sprite.Region, center, size, angle, color, drawCtx, Depth, origin.Z);
             list.OverrideLastSortingOrder(SortingOrder);
         }
     }
+
+    /// <summary>A bone in world space; for a similar one (no stretch) also its summed angle and scale.</summary>
+    private readonly record struct World(float A, float B, float C, float D, float X, float Y, bool Similar, float Angle, float Scale);
 
     private struct Pose
     {

@@ -9,7 +9,10 @@ namespace Barricade.Engine;
 /// </summary>
 public class GameHost
 {
-    private readonly List<Component> updating = new();
+    // A frame's components in update order. Held in a struct so that filling it skips the
+    // covariant array-store check a Component[] would make on every element.
+    private Updating[] updating = new Updating[256];
+    private int updatingCount;
 
     public GameHost(IKeyValueStore store, IAudioBackend? audio = null, int? seed = null)
     {
@@ -105,25 +108,32 @@ public class GameHost
 
     private void RunUpdates()
     {
-        updating.Clear();
+        updatingCount = 0;
         var roots = Objects.Roots;
         for (int i = 0; i < roots.Count; i++)
             if (roots[i].ActiveInHierarchy) Collect(roots[i]);
-        for (int i = 0; i < updating.Count; i++)
+        for (int i = 0; i < updatingCount; i++)
         {
-            var c = updating[i];
+            var c = updating[i].Component;
             if (c.IsStarted && c.IsActive) c.OnUpdate();
         }
-        updating.Clear();
+        Array.Clear(updating, 0, updatingCount);
+        updatingCount = 0;
     }
 
     // Called for an active object only, so a child's own flag tells whether it is active too.
     private void Collect(GameObject obj)
     {
         var list = obj.Components;
-        for (int i = 0; i < list.Count; i++) updating.Add(list[i]);
+        if (updatingCount + list.Count > updating.Length) Array.Resize(ref updating, Math.Max(updating.Length * 2, updatingCount + list.Count));
+        for (int i = 0; i < list.Count; i++) updating[updatingCount++].Component = list[i];
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i].ActiveSelf) Collect(kids[i]);
+    }
+
+    private struct Updating
+    {
+        public Component Component;
     }
 }
