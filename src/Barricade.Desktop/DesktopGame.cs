@@ -86,6 +86,8 @@ public sealed class DesktopGame : IDisposable
             renderer.Draw(host.Draw.Commands, view);
             stats.DrawDone();
             Raylib.EndDrawing();
+            if (frame == 1)
+                host.Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
             if (last)
             {
                 host.Log.Info(stats.Report(host.Draw, renderer));

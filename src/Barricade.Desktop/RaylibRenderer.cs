@@ -25,6 +25,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public int Quads { get; private set; }
     public int Glyphs { get; private set; }
 
+    /// <summary>When set, every textured rectangle a frame issues is also written here (the bench replays them).</summary>
+    public List<IssuedQuad>? Issued { get; set; }
+
     public void Draw(ReadOnlySpan<DrawCommand> commands, in CanvasView view)
     {
         TextureSwitches = 0;
@@ -62,7 +65,10 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float w = MathF.Abs(c.Size.X) * view.Scale, h = MathF.Abs(c.Size.Y) * view.Scale;
         var at = view.ToScreen(c.Center);
         // Canvas angles turn counter-clockwise with y up; Raylib's turn clockwise with y down.
-        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, w, h), new Vector2(w / 2, h / 2), -c.Rotation, Premultiplied(c.Color));
+        var dest = new Rectangle(at.X, at.Y, w, h);
+        var tint = Premultiplied(c.Color);
+        Raylib.DrawTexturePro(texture, source, dest, new Vector2(w / 2, h / 2), -c.Rotation, tint);
+        Issued?.Add(new IssuedQuad(texture, source, dest, new Vector2(w / 2, h / 2), -c.Rotation, tint));
         Quads++;
     }
 
@@ -105,6 +111,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
                     dest = new Rectangle(x + g.OffsetX * k, top + g.OffsetY * k, g.Width * k, g.Height * k);
                 }
                 Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
+                Issued?.Add(new IssuedQuad(texture, source, dest, Vector2.Zero, 0f, tint));
                 Glyphs++;
             }
             x += g.Advance * k;

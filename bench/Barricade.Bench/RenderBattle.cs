@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using Barricade.Desktop;
+using Barricade.Engine;
+using Raylib_cs;
+
+namespace Barricade.Bench;
+
+/// <summary>
+/// The battle of <see cref="BenchBattle"/> in a real window, beside a bare Raylib loop that draws
+/// the very rectangles a battle frame issued (same count, same textures, same sizes), grouped by
+/// texture and with nothing else to do: the floor this machine sets. The two take turns over
+/// several runs so both see the same machine.
+/// </summary>
+public static class RenderBattle
+{
+    public static int Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 600;
+        const int warmup = 300, runs = 5;
+        var store = new MemoryKeyValueStore();
+        BenchBattle.SeedProgress(store);
+        var host = new GameHost(store, null, seed: 7);
+        using var window = new BenchWindow(host);
+        BenchBattle.Install(host);
+        window.LoadGlyphs();
+        var battle = BenchBattle.Start(host, window.Frame);
+        Action gameFrame = () =>
+        {
+            battle.Keep();
+            window.Frame();
+        };
+        for (int i = 0; i < warmup; i++) gameFrame();
+
+        // One frame's issued rectangles, sorted by texture, make the bare loop's frame.
+        var issued = new List<IssuedQuad>();
+        window.Renderer.Issued = issued;
+        gameFrame();
+        window.Renderer.Issued = null;
+        var bare = issued.ToArray();
+        if (Array.IndexOf(args, "--areas") >= 0)
+        {
+            double total = 0;
+            foreach (var q in bare) total += q.Dest.Width * q.Dest.Height;
+            Console.WriteLine($"  covered {total / (BenchWindow.Width * BenchWindow.Height):F2} screens");
+            foreach (var q in bare.OrderByDescending(q => q.Dest.Width * q.Dest.Height).Take(12))
+                Console.WriteLine($"    {q.Dest.Width:F0}x{q.Dest.Height:F0} tex {q.Texture.Id} src {q.Source.Width}x{q.Source.Height} alpha {q.Tint.A}");
+        }
+        Array.Sort(bare, (a, b) => a.Texture.Id.CompareTo(b.Texture.Id));
+        long issueTicks = 0;
+        Action bareFrame = () =>
+        {
+            long issueStart = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            for (int i = 0; i < bare.Length; i++)
+            {
+                ref readonly var q = ref bare[i];
+                Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
+            }
+            Raylib.EndBlendMode();
+            issueTicks += Stopwatch.GetTimestamp() - issueStart;
+            Raylib.EndDrawing();
+        };
+        for (int i = 0; i < warmup; i++) bareFrame();
+
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var switches = new List<int>();
+        var gameRuns = new double[runs];
+        var bareRuns = new double[runs];
+        for (int run = 0; run < runs; run++)
+        {
+            gameRuns[run] = Time(gameFrame, frames, gameTimes, () => switches.Add(window.Renderer.TextureSwitches));
+            bareRuns[run] = Time(bareFrame, frames, bareTimes, null);
+        }
+
+        Console.WriteLine($"render: a level-{BenchBattle.Level} battle, {BenchBattle.Survivors} survivors, whole quota on the field, automatic taps; {battle.OnField} zombies");
+        Console.WriteLine("  " + BenchWindow.Conditions() + $", warm-up {warmup} frames each, {runs} runs of {frames} counted frames each, taking turns");
+        Console.WriteLine($"  a frame     {window.Renderer.Quads} sprites, {window.Renderer.Glyphs} glyphs, {host.Draw.Count} draw commands");
+        Print("game", gameTimes, gameRuns);
+        Print("bare", bareTimes, bareRuns);
+        gameTimes.Sort();
+        bareTimes.Sort();
+        Console.WriteLine($"  bare issue  {issueTicks * 1000.0 / Stopwatch.Frequency / (bareTimes.Count + warmup):F2} ms a frame before EndDrawing (the rest is rasterising and the swap)");
+        Console.WriteLine($"  ratio       p50 {Pct(gameTimes, 0.5) / Pct(bareTimes, 0.5):F2}   p99 {Pct(gameTimes, 0.99) / Pct(bareTimes, 0.99):F2}   (game / bare)");
+        switches.Sort();
+        Console.WriteLine($"  texture switches per battle frame (renderer)   median {switches[switches.Count / 2]}   max {switches[^1]}");
+        return 0;
+    }
+
+    // Frame to frame, swap included; returns the run's p50.
+    private static double Time(Action frame, int frames, List<double> all, Action? after)
+    {
+        var times = new double[frames];
+        double tick = 1000.0 / Stopwatch.Frequency;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = (Stopwatch.GetTimestamp() - start) * tick;
+            after?.Invoke();
+        }
+        all.AddRange(times);
+        Array.Sort(times);
+        return times[frames / 2];
+    }
+
+    private static void Print(string what, List<double> times, double[] runP50)
+    {
+        var sorted = new List<double>(times);
+        sorted.Sort();
+        Console.WriteLine($"  {what,-10}  p50 {Pct(sorted, 0.5):F2} ms   p99 {Pct(sorted, 0.99):F2} ms   max {sorted[^1]:F2} ms   runs p50 {string.Join("  ", runP50.Select(v => v.ToString("F2")))}");
+    }
+
+    private static double Pct(List<double> sorted, double q) => sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Barricade.Bench;
+
+/// <summary>
+/// From launch to the first drawn frame and to the title taking a tap, for the game and for a
+/// bare Raylib program that opens the same window and draws one frame. Each is a fresh process
+/// started the same way (dotnet and the assembly), timed from here as its lines arrive.
+/// </summary>
+public static class StartUp
+{
+    public static int Run(string[] args)
+    {
+        int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 7;
+        string here = AppContext.BaseDirectory;
+        string bench = Path.Combine(here, "Barricade.Bench.dll");
+        string game = Path.Combine(here, "Barricade.Desktop.dll");
+        var bareFirst = new List<double>();
+        var gameFirst = new List<double>();
+        var gameTitle = new List<double>();
+        string data = Directory.CreateTempSubdirectory("barricade-startup").FullName;
+        try
+        {
+            for (int i = 0; i < runs; i++)
+            {
+                bareFirst.Add(Launch(bench, "startup-bare", "first frame", null).first);
+                // A fresh data folder each time, so every run is a first start with nothing cached.
+                string folder = Path.Combine(data, i.ToString());
+                var (first, title) = Launch(game, $"--data-dir {folder} --config-dir {folder} --frames 150", "First frame drawn", "OnAuthenticate");
+                gameFirst.Add(first);
+                gameTitle.Add(title);
+            }
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+        Console.WriteLine($"start-up: {runs} launches each, {BenchWindow.Width}x{BenchWindow.Height} window, DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, "
+            + $"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}, fresh data folder each launch");
+        Print("bare first frame", bareFirst);
+        Print("game first frame", gameFirst);
+        Print("game title takes a tap", gameTitle);
+        bareFirst.Sort();
+        gameFirst.Sort();
+        Console.WriteLine($"  first frame ratio (medians)  {Median(gameFirst) / Median(bareFirst):F2}  (game / bare)");
+        return 0;
+    }
+
+    /// <summary>The bare program: a window, one frame, gone.</summary>
+    public static int Bare(string[] args)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(BenchWindow.Width, BenchWindow.Height, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        Console.Error.WriteLine("first frame");
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    // Milliseconds from the launch to the line holding `first`, and to the one holding `then` (the
+    // title takes taps on the frame after the sign-in answers).
+    private static (double first, double then) Launch(string dll, string args, string first, string? then)
+    {
+        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        double a = double.NaN, b = double.NaN;
+        string? line;
+        while ((line = process.StandardError.ReadLine()) != null)
+        {
+            double ms = clock.Elapsed.TotalMilliseconds;
+            if (double.IsNaN(a) && line.Contains(first)) a = ms;
+            if (then != null && double.IsNaN(b) && line.Contains(then)) b = ms + 1000.0 / 60;
+        }
+        process.WaitForExit();
+        if (double.IsNaN(a)) throw new InvalidOperationException(dll + " never said \"" + first + "\"");
+        return (a, b);
+    }
+
+    private static void Print(string what, List<double> values)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        Console.WriteLine($"  {what,-24} median {Median(sorted):F0} ms   min {sorted[0]:F0} ms   max {sorted[^1]:F0} ms");
+    }
+
+    private static double Median(List<double> sorted) => sorted[sorted.Count / 2];
+}
