@@ -24,10 +24,10 @@ public static class StartUp
         {
             for (int i = 0; i < runs; i++)
             {
-                bareFirst.Add(Launch(bench, "startup-bare", "first frame", null).first);
+                bareFirst.Add(Launch(bench, "startup-bare", FirstFrame, null).first);
                 // A fresh data folder each time, so every run is a first start with nothing cached.
                 string folder = Path.Combine(data, i.ToString());
-                var (first, title) = Launch(game, $"--data-dir {folder} --config-dir {folder} --frames 150", "First frame drawn", "OnAuthenticate");
+                var (first, title) = Launch(game, $"--data-dir {folder} --config-dir {folder} --frames 150", FirstFrame, "OnAuthenticate");
                 gameFirst.Add(first);
                 gameTitle.Add(title);
             }
@@ -47,6 +47,9 @@ public static class StartUp
         return 0;
     }
 
+    // Both programs say it the same way, timed from their own process's start as the system records it.
+    private const string FirstFrame = "First frame drawn ";
+
     /// <summary>The bare program: a window, one frame, gone.</summary>
     public static int Bare(string[] args)
     {
@@ -55,13 +58,13 @@ public static class StartUp
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
-        Console.Error.WriteLine("first frame");
+        Console.Error.WriteLine($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
         Raylib.CloseWindow();
         return 0;
     }
 
-    // Milliseconds from the launch to the line holding `first`, and to the one holding `then` (the
-    // title takes taps on the frame after the sign-in answers).
+    // The first frame as the program tells it (from its process's start), and the milliseconds from
+    // the launch here to the line holding `then` (the title takes taps on the frame after the sign-in answers).
     private static (double first, double then) Launch(string dll, string args, string first, string? then)
     {
         var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -74,7 +77,8 @@ public static class StartUp
         while ((line = process.StandardError.ReadLine()) != null)
         {
             double ms = clock.Elapsed.TotalMilliseconds;
-            if (double.IsNaN(a) && line.Contains(first)) a = ms;
+            var told = System.Text.RegularExpressions.Regex.Match(line, System.Text.RegularExpressions.Regex.Escape(first) + "([0-9]+)");
+            if (double.IsNaN(a) && told.Success) a = int.Parse(told.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             if (then != null && double.IsNaN(b) && line.Contains(then)) b = ms + 1000.0 / 60;
         }
         process.WaitForExit();

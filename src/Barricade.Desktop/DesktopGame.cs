@@ -23,11 +23,15 @@ public sealed class DesktopGame : IDisposable
     private bool windowOpen;
     private volatile bool stopRequested;
     private readonly FrameStats stats = new();
+    private double firstFrameMs = -1;
 
     public DesktopGame(DesktopOptions options) => this.options = options;
 
     public int Run()
     {
+        // The interface art takes a good part of a second to paint: it is made beside the opening
+        // of the window and the loading of the font, and a plain first frame does not wait for it.
+        var art = GameSetup.PaintAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         window = new GameWindow(options.ConfigDir ?? WindowSettings.DefaultFolder(Environment.GetEnvironmentVariable), earlyWarnings.Add);
         windowOpen = true;
@@ -39,6 +43,7 @@ public sealed class DesktopGame : IDisposable
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
+        DrawBlank();
 
         var host = CreateHost();
         window.AttachLog(host.Log);
@@ -54,6 +59,9 @@ public sealed class DesktopGame : IDisposable
             font.Upload();
             host.Log.Info($"Font {font.Path}: {font.GlyphCount} glyphs on a {font.TextureWidth}x{font.TextureHeight} texture in {clock.ElapsedMilliseconds} ms");
         }
+
+        while (!art.IsCompleted && !Raylib.WindowShouldClose()) DrawBlank();
+        host.Log.Info($"First frame drawn {firstFrameMs:0} ms after the start");
 
         // A log-out or Ctrl+C ends the game like closing its window: progress is saved first.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
@@ -86,8 +94,6 @@ public sealed class DesktopGame : IDisposable
             renderer.Draw(host.Draw.Commands, view);
             stats.DrawDone();
             Raylib.EndDrawing();
-            if (frame == 1)
-                host.Log.Info($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
             if (last)
             {
                 host.Log.Info(stats.Report(host.Draw, renderer));
@@ -98,6 +104,15 @@ public sealed class DesktopGame : IDisposable
         host.Store.Save();
         window.Save();
         return 0;
+    }
+
+    // The window's background until the game's first picture is ready.
+    private void DrawBlank()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
+        if (firstFrameMs < 0) firstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
     }
 
     private void Stop(PosixSignalContext context)

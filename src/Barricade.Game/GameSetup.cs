@@ -9,6 +9,13 @@ namespace Barricade.Game;
 /// <summary>Puts the game on a host: its resources by path, its scenes in order, and the first scene.</summary>
 public static class GameSetup
 {
+    /// <summary>
+    /// Paints the interface sheet on a worker thread, so a window can show its first frames while
+    /// it is made. The sheet is pure data, kept once per process; the game takes it on the main
+    /// thread when it first loads "Sprites/UI", so hosts that never call this paint it there.
+    /// </summary>
+    public static Task PaintAhead() => Task.Run(() => { _ = InterfaceAtlas.Shared; });
+
     public static void Install(GameHost host, GameOptions options)
     {
         host.System.IsDevelopmentBuild |= options.Development;
