@@ -1,0 +1,90 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game;
+using Barricade.Game.Rules;
+using Barricade.Game.Services;
+using Barricade.Tests.Doubles;
+
+namespace Barricade.Tests.Reliability;
+
+/// <summary>
+/// The whole game on the headless host as a player's machine runs it: the local services (sign-in,
+/// advertising, store) with their own delays, no network, and a watch that checks the game's
+/// standing rules after every frame.
+/// </summary>
+public sealed class WholeGame
+{
+    public WholeGame(IKeyValueStore store, int seed, bool development = false, string dataFolder = "")
+    {
+        Store = store;
+        Host = new HeadlessHost(store, seed) { DataFolder = dataFolder };
+        var now = new DateTime(2026, 12, 25, 20, 0, 0);
+        Host.System.LocalNow = () => now;
+        GameServices.Of(Host).Weather = new NoWeather();
+        GameSetup.Install(Host, new GameOptions { Development = development });
+        Watch = new GameWatch(Host);
+    }
+
+    public HeadlessHost Host { get; }
+    public IKeyValueStore Store { get; }
+    public GameWatch Watch { get; }
+    public long FramesRun { get; private set; }
+    public string Scene => Host.Scenes.ActiveSceneName;
+
+    /// <summary>A store holding a player's progress: past the first stage, with the balances given.</summary>
+    public static MemoryKeyValueStore Progress(int level, int gold, int cash, int survivor)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(GameManager.kLevelKey, level);
+        store.SetInt(GameManager.kLevelRewardKey, Math.Max(0, level - 1));
+        store.SetInt(GameManager.kGoldKey, gold);
+        store.SetInt(GameManager.kCashKey, cash);
+        store.SetInt(GameManager.kSurvivorKey, survivor);
+        return store;
+    }
+
+    /// <summary>Runs frames, checking the standing rules after each one.</summary>
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Host.Step(Host.FrameSeconds);
+            FramesRun++;
+            Watch.Check();
+        }
+    }
+
+    public void Tap(Vector2 point)
+    {
+        Host.Input.PointerDown(point);
+        Host.Input.PointerUp(point);
+        Frames(1);
+    }
+
+    /// <summary>Taps the middle of an object's collider; the hit test decides what the tap reaches.</summary>
+    public void Tap(GameObject obj)
+    {
+        var collider = obj.GetComponent<Collider>();
+        var p = obj.WorldPosition;
+        var s = obj.WorldScale;
+        var at = new Vector2(p.X, p.Y) + (collider == null ? Vector2.Zero : collider.Center * new Vector2(s.X, s.Y));
+        Tap(at);
+    }
+
+    public void Press(Key key)
+    {
+        Host.Input.ReleaseKey(key);
+        Frames(1);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it never did within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Frames(1);
+        }
+        return condition();
+    }
+}
