@@ -37,6 +37,11 @@ public sealed class GameWatch
     public int LowestGold { get; private set; } = int.MaxValue;
     public int LowestCash { get; private set; } = int.MaxValue;
 
+    /// <summary>How many frames lowered each balance (purchases, upgrades, research, exchanges).</summary>
+    public int GoldSpendings { get; private set; }
+    public int CashSpendings { get; private set; }
+    private int gold, cash;
+
     public void Check()
     {
         string scene = host.Scenes.ActiveSceneName;
@@ -46,6 +51,8 @@ public sealed class GameWatch
         {
             record = GameManager.Instance;
             state = record.state;
+            gold = record.gold;
+            cash = record.cash;
         }
 
         var now = record.state;
@@ -68,6 +75,10 @@ public sealed class GameWatch
         CheckBalance("cash", record.cash, GameManager.kCashKey);
         LowestGold = Math.Min(LowestGold, record.gold);
         LowestCash = Math.Min(LowestCash, record.cash);
+        if (record.gold < gold) GoldSpendings++;
+        if (record.cash < cash) CashSpendings++;
+        gold = record.gold;
+        cash = record.cash;
     }
 
     private void CheckBalance(string name, int value, string key)

@@ -40,6 +40,8 @@ public sealed class Monkey
     public Dictionary<(GameState from, GameState to), int> Steps { get; } = new();
     public int LowestGold { get; private set; } = int.MaxValue;
     public int LowestCash { get; private set; } = int.MaxValue;
+    public int GoldSpendings { get; private set; }
+    public int CashSpendings { get; private set; }
 
     /// <summary>Sends that many events; a failure names the seed, run and event to replay.</summary>
     public void Run(int events)
@@ -88,6 +90,8 @@ public sealed class Monkey
         LowestGold = Math.Min(LowestGold, watch.LowestGold);
         LowestCash = Math.Min(LowestCash, watch.LowestCash);
         Frames += game.FramesRun;
+        GoldSpendings += watch.GoldSpendings;
+        CashSpendings += watch.CashSpendings;
     }
 
     private void Step()

@@ -33,12 +33,14 @@ public class MonkeyTests
         output.WriteLine("scenes: " + string.Join(", ", monkey.ScenesSeen));
         output.WriteLine("popups shown: " + string.Join(", ", monkey.PopupsSeen));
         output.WriteLine("battle state steps: " + string.Join(", ", monkey.Steps.Select(s => s.Key.from + "->" + s.Key.to + " x" + s.Value)));
-        output.WriteLine("lowest gold " + monkey.LowestGold + ", lowest cash " + monkey.LowestCash);
+        output.WriteLine("gold spent " + monkey.GoldSpendings + " times, cash " + monkey.CashSpendings + " times; lowest gold "
+            + monkey.LowestGold + ", lowest cash " + monkey.LowestCash);
 
         Assert.Equal(EventsPerSeed, monkey.Events);
         foreach (var scene in Scenes) Assert.Contains(scene, monkey.ScenesSeen);
         // Every popup of the lobby was opened at least once, and the battle got as far as playing.
         Assert.All(monkey.LobbyPopups, p => Assert.Contains(p, monkey.PopupsSeen));
         Assert.Contains(monkey.Steps.Keys, s => s.to == Barricade.Game.Rules.GameState.kPlaying);
+        Assert.True(monkey.GoldSpendings > 0 && monkey.CashSpendings > 0, "nothing was bought");
     }
 }
