@@ -20,6 +20,7 @@ public sealed class LocalGamePlatform : IGamePlatform
     private string playerId = "";
     private bool dirty;
     private bool flushing;
+    private bool writeFailing;
 
     public LocalGamePlatform(GameHost host, string? folder = null)
     {
@@ -97,15 +98,30 @@ public sealed class LocalGamePlatform : IGamePlatform
             var info = new FileInfo(path);
             if (info.Length > 1 << 20) throw new InvalidDataException("file too large");
             var saved = JsonSerializer.Deserialize(File.ReadAllText(path), ServicesFileJson.Default.ServicesFile);
-            if (saved == null) return;
-            playerId = saved.playerId ?? "";
-            foreach (var a in saved.achievements ?? new List<string>()) unlocked.Add(a);
-            foreach (var (k, v) in saved.events ?? new Dictionary<string, long>()) events[k] = v;
+            // Anything but a whole record is damage: a half-read account would pass for a new one.
+            // The game always writes all three parts.
+            if (saved?.playerId == null || saved.achievements is not List<string> achievements || saved.events is not Dictionary<string, long> counters)
+                throw new InvalidDataException("not an account record");
+            foreach (var a in achievements)
+                if (a == null) throw new InvalidDataException("an achievement without a name");
+            foreach (var (_, v) in counters)
+                if (v < 0) throw new InvalidDataException("a negative event count");
+            playerId = saved.playerId;
+            foreach (var a in achievements) unlocked.Add(a);
+            foreach (var (k, v) in counters) events[k] = v;
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            host.Log.Warning("[GamePlatform] could not read " + path + ": " + e.Message);
-            try { File.Move(path, path + ".corrupt", true); } catch (IOException) { }
+            string aside = path + ".corrupt";
+            try
+            {
+                File.Move(path, aside, true);
+                host.Log.Warning("[GamePlatform] could not read " + path + " (" + e.Message + "); kept it as " + aside + " and started afresh");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                host.Log.Warning("[GamePlatform] could not read " + path + " (" + e.Message + ") nor set it aside (" + moveError.Message + "); started afresh");
+            }
         }
     }
 
@@ -132,8 +148,13 @@ public sealed class LocalGamePlatform : IGamePlatform
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning("[GamePlatform] could not write " + path + ": " + e.Message);
+            // Said once while the trouble lasts: kill counts would repeat it every couple of seconds.
+            if (writeFailing) return;
+            writeFailing = true;
+            host.Log.Warning("[GamePlatform] could not write " + path + ", the last good file is kept: " + e.Message);
+            return;
         }
+        writeFailing = false;
     }
 }
 

@@ -48,17 +48,9 @@ public class FileStoreDamageTests : StoreFolderTest
             _ => null,
         };
         if (text != null) return Encoding.UTF8.GetBytes(text);
+        if (ByteFuzz.Noise(kind, random) is byte[] noise) return noise;
         switch (kind)
         {
-            case "zeros": return new byte[512];
-            case "random bytes":
-                var bytes = new byte[4096];
-                random.NextBytes(bytes);
-                return bytes;
-            case "random text":
-                var chars = new char[300];
-                for (int i = 0; i < chars.Length; i++) chars[i] = "{}[]\":,0123456789-. ek"[random.Next(22)];
-                return Encoding.UTF8.GetBytes(new string(chars));
             case "invalid UTF-8": return [(byte)'{', (byte)'"', 0xFF, 0xFE, (byte)'"', (byte)':', (byte)'1', (byte)'}'];
             case "50 MB of valid JSON":
                 var big = new StringBuilder("{");
@@ -128,18 +120,8 @@ public class FileStoreDamageTests : StoreFolderTest
         int fellBack = 0, read = 0;
         for (int round = 0; round < 400; round++)
         {
-            var bytes = new List<byte>(real);
-            for (int edits = random.Next(1, 5); edits > 0; edits--)
-            {
-                int at = random.Next(bytes.Count);
-                switch (random.Next(3))
-                {
-                    case 0: bytes[at] = (byte)random.Next(256); break;
-                    case 1: bytes.RemoveAt(at); break;
-                    default: bytes.Insert(at, (byte)"{}[]\":,0123456789-. \n\0"[random.Next(21)]); break;
-                }
-            }
-            File.WriteAllBytes(FilePath, bytes.ToArray());
+            var bytes = ByteFuzz.Edit(real, random, 4);
+            File.WriteAllBytes(FilePath, bytes);
             File.WriteAllBytes(FilePath + ".bak", backup);
             File.Delete(FilePath + ".corrupt");
 
@@ -162,7 +144,7 @@ public class FileStoreDamageTests : StoreFolderTest
                 fellBack++;
                 Assert.Single(store.Warnings);
                 Assert.True(StoreChild.IsWhole(store, 6), "round " + round);
-                Assert.Equal(bytes.ToArray(), File.ReadAllBytes(FilePath + ".corrupt"));
+                Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt"));
             }
         }
         Assert.True(fellBack > 100, fellBack + " fell back, " + read + " read");
