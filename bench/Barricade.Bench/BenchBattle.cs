@@ -44,7 +44,7 @@ public sealed class BenchBattle
     {
         var battle = new BenchBattle(host);
         for (int i = 0; i < maxFrames && !battle.Playing(); i++) step();
-        if (!battle.Playing()) throw new InvalidOperationException("the battle never started");
+        if (!battle.Playing()) throw new InvalidOperationException($"the battle never started: scene {host.Scenes.ActiveSceneName}, state {GameManager.Instance.state}, level {GameManager.Instance.level}, time scale {host.Time.TimeScale}");
         battle.scene = (GameScene)BaseScene.Find(host)!;
         battle.reentry = battle.scene.spawnPoint.LocalPosition.X - battle.scene.barricadePoint.LocalPosition.X;
         // Only a development start opens the battle directly; what it then plays is a player's build.

@@ -1,0 +1,89 @@
+using Barricade.Engine;
+using Barricade.Game.Battle;
+using Barricade.Game.Shell;
+
+namespace Barricade.Bench;
+
+/// <summary>
+/// Resident memory through a session in the real window: the title, the lobby, ten level-100
+/// battles at full quota (each won with the K key and left for the lobby), and the lobby again.
+/// Prints the process's resident size after every step and its peak.
+/// </summary>
+public static class MemoryTour
+{
+    public static int Run(string[] args)
+    {
+        int battles = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 10;
+        var store = new MemoryKeyValueStore();
+        BenchBattle.SeedProgress(store);
+        var host = new GameHost(store, null, seed: 7);
+        using var window = new BenchWindow(host);
+        Barricade.Game.GameSetup.Install(host, new Barricade.Game.GameOptions());
+        window.LoadGlyphs();
+        Console.WriteLine($"memory: title, lobby, {battles} level-{BenchBattle.Level} battles at full quota (through the loading scene, 600 frames each, then won), lobby; "
+            + BenchWindow.Conditions());
+
+        RunUntil(window, () => BaseScene.Find(host) is TitleScene t && t.state == TitleScene.States.kComplete);
+        Report("title", host);
+        ((TitleScene)BaseScene.Find(host)!).OnClick();
+        RunUntil(window, () => host.Scenes.ActiveSceneName == "LobbyScene");
+        Frames(window, 120);
+        Report("lobby", host);
+
+        var after = new List<long>();
+        for (int b = 0; b < battles; b++)
+        {
+            // Every battle at the same level, so each one asks the same of the pools.
+            BenchBattle.SeedProgress(store);
+            Barricade.Game.Rules.GameManager.Instance.Load();
+            // The player's way in: the loading scene readies the stage and opens the battle.
+            BaseScene.LoadScene("LoadingScene");
+            var battle = BenchBattle.Start(host, window.Frame);
+            for (int i = 0; i < 600; i++)
+            {
+                battle.Keep();
+                window.Frame();
+            }
+            host.Input.ReleaseKey(Key.K);
+            Frames(window, 300);
+            // The result popup stops the clock until its button is pressed; leaving straight for the lobby starts it again.
+            host.Time.TimeScale = 1f;
+            BaseScene.LoadScene("LobbyScene");
+            Frames(window, 60);
+            after.Add(Report($"battle {b + 1,2}", host));
+        }
+        Frames(window, 120);
+        Report("lobby", host);
+        long peak = Status("VmHWM");
+        Console.WriteLine($"  peak resident {peak / 1024.0:F1} MB;  growth from battle 2 to battle {battles}: {(after[^1] - after[Math.Min(1, after.Count - 1)]) / 1024.0:F1} MB");
+        return 0;
+    }
+
+    private static void RunUntil(BenchWindow window, Func<bool> done)
+    {
+        for (int i = 0; i < 3_000 && !done(); i++) window.Frame();
+        if (!done()) throw new InvalidOperationException("the tour got stuck");
+    }
+
+    private static void Frames(BenchWindow window, int n)
+    {
+        for (int i = 0; i < n; i++) window.Frame();
+    }
+
+    // Resident kilobytes now; the managed heap after a full collection beside it.
+    private static long Report(string step, GameHost host)
+    {
+        long managed = GC.GetTotalMemory(true);
+        long rss = Status("VmRSS");
+        Console.WriteLine($"  {step,-10} resident {rss / 1024.0,6:F1} MB   managed heap {managed / 1048576.0,6:F1} MB   scene {host.Scenes.ActiveSceneName}");
+        return rss;
+    }
+
+    private static long Status(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(field.Length + 1).Trim().TrimEnd("kB").Trim(), provider: System.Globalization.CultureInfo.InvariantCulture);
+        return 0;
+    }
+}
