@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Rules;
+using Barricade.Game.Services;
 using Barricade.Game.Ui;
 
 namespace Barricade.Tests.Reliability;
@@ -7,7 +8,8 @@ namespace Barricade.Tests.Reliability;
 /// <summary>
 /// The rules that hold after every frame, whatever the player does: the battle state only moves
 /// along its allowed steps, the popup stack holds only popups on screen, and the balances are never
-/// negative and always what the record last set in the store. It also notes where the game has been.
+/// negative and always what the record last set in the store; the clock stops only under the pause
+/// popup or an advertisement. It also notes where the game has been.
 /// </summary>
 public sealed class GameWatch
 {
@@ -70,6 +72,13 @@ public sealed class GameWatch
                 throw new InvalidOperationException("the popup stack holds " + popup.GameObject.Name + ", which is not on screen, in " + scene);
             PopupsSeen.Add(scene + "/" + popup.GameObject.Name);
         }
+
+        // A frozen clock needs a reason on screen, or the game has hung for good.
+        bool paused = scene == "GameScene" && now == GameState.kPause;
+        if (paused && BasePopup.popupList.TryGetValue("PausePopup", out var pause) && !pause.GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException("the battle is paused with no pause popup on screen");
+        if (host.Time.TimeScale != 1f && !paused && !InterstitialCard.IsShowing(host))
+            throw new InvalidOperationException("time runs at " + host.Time.TimeScale + " in " + scene + " (" + now + ") with nothing to hold it");
 
         CheckBalance("gold", record.gold, GameManager.kGoldKey);
         CheckBalance("cash", record.cash, GameManager.kCashKey);

@@ -12,12 +12,13 @@ namespace Barricade.Tests.Reliability;
 /// player, a returning one in the lobby, or a development build. Everything follows from the seed,
 /// so a failure is replayed by running the same seed again.
 /// </summary>
-public sealed class Monkey
+public sealed class Monkey : IDisposable
 {
     private const int EventsPerRun = 2500;
 
     private readonly int seed;
     private readonly Random random;
+    private readonly Rules.TempFolder files = new();
     private WholeGame game = null!;
     private int eventsInRun;
     private string lastEvent = "";
@@ -28,6 +29,8 @@ public sealed class Monkey
         random = new Random(seed);
         NewRun();
     }
+
+    public void Dispose() => files.Dispose();
 
     public int Events { get; private set; }
     public int Runs { get; private set; }
@@ -40,6 +43,8 @@ public sealed class Monkey
     public Dictionary<(GameState from, GameState to), int> Steps { get; } = new();
     public int LowestGold { get; private set; } = int.MaxValue;
     public int LowestCash { get; private set; } = int.MaxValue;
+    /// <summary>Every distinct warning and error the game logged.</summary>
+    public SortedSet<string> Complaints { get; } = new();
     public int GoldSpendings { get; private set; }
     public int CashSpendings { get; private set; }
 
@@ -77,8 +82,15 @@ public sealed class Monkey
         // A returning player, some of them nearly broke so that purchases meet empty purses.
         int[] golds = { 0, 500, 5000, 50000, 2_000_000 };
         int[] cashes = { 0, 12, 100, 5000 };
-        var store = WholeGame.Progress(random.Next(1, 101), golds[random.Next(golds.Length)], cashes[random.Next(cashes.Length)], random.Next(1, 7));
-        game = new WholeGame(store, runSeed, development: kind == 2);
+        int level = random.Next(1, 101), gold = golds[random.Next(golds.Length)], cash = cashes[random.Next(cashes.Length)], survivor = random.Next(1, 7);
+        if (kind == 2)
+        {
+            // A development build on the desktop's own files: progress, account and analytics.
+            string folder = Path.Combine(files.Path, "run" + Runs);
+            var store = WholeGame.Progress(new FileKeyValueStore(folder), level, gold, cash, survivor);
+            game = new WholeGame(store, runSeed, development: true, dataFolder: folder);
+        }
+        else game = new WholeGame(WholeGame.Progress(new MemoryKeyValueStore(), level, gold, cash, survivor), runSeed);
     }
 
     private void EndRun()
@@ -91,6 +103,8 @@ public sealed class Monkey
         LowestCash = Math.Min(LowestCash, watch.LowestCash);
         Frames += game.FramesRun;
         GoldSpendings += watch.GoldSpendings;
+        foreach (var (level, text) in game.Host.Log.Lines)
+            if (level != LogLevel.Info) Complaints.Add(level + ": " + text);
         CashSpendings += watch.CashSpendings;
     }
 
@@ -102,7 +116,8 @@ public sealed class Monkey
             foreach (var name in BasePopup.popupList.Keys) LobbyPopups.Add("LobbyScene/" + name);
 
         int roll = random.Next(100);
-        if (roll < 50) TapCollider();
+        if (roll < 45) TapCollider();
+        else if (roll < 52) Burst();
         else if (roll < 80)
         {
             var point = new Vector2(random.Next(-960, 961), random.Next(-540, 541));
@@ -113,6 +128,14 @@ public sealed class Monkey
         {
             lastEvent = "back key";
             game.Press(Key.Back);
+        }
+        else if (roll < 86)
+        {
+            // The window losing and getting back the focus, as a desktop player does.
+            bool focused = !game.Host.Device.HasFocus;
+            lastEvent = focused ? "focus back" : "focus lost";
+            game.Host.Device.ReportFocus(focused);
+            game.Frames(1);
         }
         else if (roll < 95)
         {
@@ -138,20 +161,48 @@ public sealed class Monkey
 
     private readonly List<Collider> clickable = new();
 
-    private void TapCollider()
+    /// <summary>Several taps and keys within one frame: two buttons at once, a tap with the back key, a double tap.</summary>
+    private void Burst()
+    {
+        int count = random.Next(2, 6);
+        lastEvent = "burst of " + count + ":";
+        for (int i = 0; i < count; i++)
+        {
+            if (random.Next(4) == 0)
+            {
+                var key = random.Next(4) switch { 0 => Key.S, 1 => Key.K, 2 => Key.H, _ => Key.Back };
+                lastEvent += " " + key;
+                game.Host.Input.ReleaseKey(key);
+                continue;
+            }
+            var target = PickCollider();
+            var point = target == null ? new Vector2(random.Next(-960, 961), random.Next(-540, 541)) : WholeGame.CentreOf(target);
+            lastEvent += " " + (target?.Name ?? point.ToString());
+            game.Host.Input.PointerDown(point);
+            game.Host.Input.PointerUp(point);
+        }
+        game.Frames(1);
+    }
+
+    private GameObject? PickCollider()
     {
         var all = game.Host.Objects.FindAll<Collider>();
         clickable.Clear();
         foreach (var c in all)
             if (PointerDispatcher.IsClickable(c.GameObject)) clickable.Add(c);
         var from = clickable.Count > 0 && random.Next(100) < 85 ? clickable : all;
-        if (from.Count == 0)
+        return from.Count == 0 ? null : from[random.Next(from.Count)].GameObject;
+    }
+
+    private void TapCollider()
+    {
+        var target = PickCollider();
+        if (target == null)
         {
             lastEvent = "idle frame";
             game.Frames(1);
             return;
         }
-        var target = from[random.Next(from.Count)].GameObject;
         lastEvent = "tap on " + target.Name;
         game.Tap(target);
     }

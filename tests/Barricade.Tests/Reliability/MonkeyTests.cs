@@ -24,7 +24,7 @@ public class MonkeyTests
     [InlineData(4)]
     public void A_monkey_breaks_nothing_in_any_scene(int seed)
     {
-        var monkey = new Monkey(seed);
+        using var monkey = new Monkey(seed);
         output.WriteLine("monkey seed " + seed + ": sending " + EventsPerSeed + " events");
         monkey.Run(EventsPerSeed);
 
@@ -35,6 +35,8 @@ public class MonkeyTests
         output.WriteLine("battle state steps: " + string.Join(", ", monkey.Steps.Select(s => s.Key.from + "->" + s.Key.to + " x" + s.Value)));
         output.WriteLine("gold spent " + monkey.GoldSpendings + " times, cash " + monkey.CashSpendings + " times; lowest gold "
             + monkey.LowestGold + ", lowest cash " + monkey.LowestCash);
+
+        foreach (var line in monkey.Complaints) output.WriteLine("logged " + line);
 
         Assert.Equal(EventsPerSeed, monkey.Events);
         foreach (var scene in Scenes) Assert.Contains(scene, monkey.ScenesSeen);

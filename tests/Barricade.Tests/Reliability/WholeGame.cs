@@ -32,9 +32,8 @@ public sealed class WholeGame
     public string Scene => Host.Scenes.ActiveSceneName;
 
     /// <summary>A store holding a player's progress: past the first stage, with the balances given.</summary>
-    public static MemoryKeyValueStore Progress(int level, int gold, int cash, int survivor)
+    public static T Progress<T>(T store, int level, int gold, int cash, int survivor) where T : IKeyValueStore
     {
-        var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.kLevelKey, level);
         store.SetInt(GameManager.kLevelRewardKey, Math.Max(0, level - 1));
         store.SetInt(GameManager.kGoldKey, gold);
@@ -62,13 +61,15 @@ public sealed class WholeGame
     }
 
     /// <summary>Taps the middle of an object's collider; the hit test decides what the tap reaches.</summary>
-    public void Tap(GameObject obj)
+    public void Tap(GameObject obj) => Tap(CentreOf(obj));
+
+    /// <summary>The canvas point at the middle of an object's collider (or of the object).</summary>
+    public static Vector2 CentreOf(GameObject obj)
     {
         var collider = obj.GetComponent<Collider>();
         var p = obj.WorldPosition;
         var s = obj.WorldScale;
-        var at = new Vector2(p.X, p.Y) + (collider == null ? Vector2.Zero : collider.Center * new Vector2(s.X, s.Y));
-        Tap(at);
+        return new Vector2(p.X, p.Y) + (collider == null ? Vector2.Zero : collider.Center * new Vector2(s.X, s.Y));
     }
 
     public void Press(Key key)
