@@ -41,7 +41,7 @@ public sealed class ReadOnlyFolder : IDisposable
         else if (OperatingSystem.IsLinux()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
-    private static bool Run(string program, params string[] args)
+    internal static bool Run(string program, params string[] args)
     {
         try
         {

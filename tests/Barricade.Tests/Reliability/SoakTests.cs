@@ -55,7 +55,7 @@ public class SoakTests
             Assert.True(game.RunUntil(() => game.Scene == "GameScene" || game.Scene == "LobbyScene", 1200), "stage " + stage + " never opened, in " + game.Scene);
             // The lobby's start button opens the loading scene; the bot does what it does.
             if (game.Scene == "LobbyScene") BaseScene.LoadScene("LoadingScene");
-            Assert.True(game.RunUntil(() => StoryRead(game) && game.Scene == "GameScene" && record.state == GameState.kPlaying, 1200), "stage " + stage + " never started");
+            Assert.True(game.RunUntil(() => game.Unblocked() && game.Scene == "GameScene" && record.state == GameState.kPlaying, 1200), "stage " + stage + " never started");
             var battle = (GameScene)BaseScene.Find(host)!;
             int level = record.level;
             if (record.zombieSpeedScale == 1f) game.Tap(host.Require("ButtonSpeed"));
@@ -80,7 +80,7 @@ public class SoakTests
             Assert.True(battle.damageEffectPool.pooledObjects.Count <= GameScene.kEffectPoolSize + battle.maxZombie + 32);
             mostEffects = Math.Max(mostEffects, battle.damageEffectPool.pooledObjects.Count);
 
-            if (cleared) Assert.True(game.RunUntil(() => StoryRead(game) && game.Scene != "GameScene", 1200), "stage " + stage + " stayed after its clear");
+            if (cleared) Assert.True(game.RunUntil(() => game.Unblocked() && game.Scene != "GameScene", 1200), "stage " + stage + " stayed after its clear");
             else
             {
                 var button = battle.stageFail.Find(stage % 10 == 0 ? "Lobby" : "Retry")!;
@@ -143,15 +143,6 @@ public class SoakTests
         var record = GameManager.Instance;
         game.Press(Key.S);
         Assert.True(game.RunUntil(() => record.state != GameState.kPlaying, 60 * 60));
-    }
-
-    /// <summary>Taps a story dialog on to its next line; true when none is showing.</summary>
-    private static bool StoryRead(WholeGame game)
-    {
-        if (BaseScene.Find(game.Host) is not GameScene battle || !battle.eventDialog.GameObject.ActiveInHierarchy) return true;
-        game.Tap(battle.eventDialog.GameObject);
-        game.Frames(3);
-        return false;
     }
 
     private static long Memory()

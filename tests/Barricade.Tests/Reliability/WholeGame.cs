@@ -78,6 +78,25 @@ public sealed class WholeGame
         Frames(1);
     }
 
+    /// <summary>
+    /// What a player does to get on: taps a story dialog on to its next line, closes an advertisement
+    /// once it may be closed. True when nothing of the kind is showing.
+    /// </summary>
+    public bool Unblocked()
+    {
+        if (InterstitialCard.IsShowing(Host))
+        {
+            var close = PlatformRunner.Of(Host).GameObject.Find(InterstitialCard.ObjectName + "/Close");
+            if (close != null && close.ActiveInHierarchy) Tap(close);
+            else Frames(1);
+            return false;
+        }
+        if (Barricade.Game.Shell.BaseScene.Find(Host) is not Barricade.Game.Battle.GameScene battle || !battle.eventDialog.GameObject.ActiveInHierarchy) return true;
+        Tap(battle.eventDialog.GameObject);
+        Frames(3);
+        return false;
+    }
+
     /// <summary>Runs frames until the condition holds; false if it never did within the limit.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames)
     {
