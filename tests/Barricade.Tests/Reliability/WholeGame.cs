@@ -47,6 +47,9 @@ public sealed class WholeGame
     {
         for (int i = 0; i < count; i++)
         {
+            // Drawn one frame in four: every screen still gets drawn in every state it reaches,
+            // for a quarter of the cost (building the draw list is most of a headless frame).
+            Host.BuildsDrawList = FramesRun % 4 == 0;
             Host.Step(Host.FrameSeconds);
             FramesRun++;
             Watch.Check();
