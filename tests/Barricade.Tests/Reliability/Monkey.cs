@@ -90,7 +90,12 @@ public sealed class Monkey : IDisposable
             var store = WholeGame.Progress(new FileKeyValueStore(folder), level, gold, cash, survivor);
             game = new WholeGame(store, runSeed, development: true, dataFolder: folder);
         }
-        else game = new WholeGame(WholeGame.Progress(new MemoryKeyValueStore(), level, gold, cash, survivor), runSeed);
+        else
+        {
+            // Every other one on a Korean system, whose texts run to other widths.
+            var language = Runs % 2 == 0 ? SystemLanguage.Korean : SystemLanguage.English;
+            game = new WholeGame(WholeGame.Progress(new MemoryKeyValueStore(), level, gold, cash, survivor), runSeed, language: language);
+        }
     }
 
     private void EndRun()

@@ -14,10 +14,12 @@ namespace Barricade.Tests.Reliability;
 /// </summary>
 public sealed class WholeGame
 {
-    public WholeGame(IKeyValueStore store, int seed, bool development = false, string dataFolder = "")
+    public WholeGame(IKeyValueStore store, int seed, bool development = false, string dataFolder = "",
+        SystemLanguage language = SystemLanguage.English)
     {
         Store = store;
         Host = new HeadlessHost(store, seed) { DataFolder = dataFolder };
+        Host.System.Language = language;
         var now = new DateTime(2026, 12, 25, 20, 0, 0);
         Host.System.LocalNow = () => now;
         GameServices.Of(Host).Weather = new NoWeather();
