@@ -10,6 +10,7 @@ say() { printf '%s\n' "$*" >&2; }
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+command -v xwd >/dev/null 2>&1 || missing+=(x11-apps)
 if ! command -v fc-list >/dev/null 2>&1 || [ -z "$(fc-list ':lang=ko' file 2>/dev/null)" ]; then
     missing+=(fonts-nanum)
 fi

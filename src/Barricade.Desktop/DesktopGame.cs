@@ -63,6 +63,13 @@ public sealed class DesktopGame : IDisposable
         while (!art.IsCompleted && !Raylib.WindowShouldClose()) DrawBlank();
         host.Log.Info($"First frame drawn {firstFrameMs:0} ms after the start");
 
+        LayoutDump? dump = null;
+        if (options.DumpLayout != null)
+        {
+            if (host.System.IsDevelopmentBuild) dump = new LayoutDump(options.DumpLayout);
+            else host.Log.Warning("--dump-layout is for development builds (add --dev); no layout is written.");
+        }
+
         // A log-out or Ctrl+C ends the game like closing its window: progress is saved first.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
@@ -73,12 +80,14 @@ public sealed class DesktopGame : IDisposable
         {
             var view = CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(host, view);
+            if (host.System.IsDevelopmentBuild) options.Script?.Feed(host, frame + 1);
             // A fixed run steps exactly like the tests' host, so its last frame is the same picture each time.
             float dt = fixedRun ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestStep);
             stats.StepStarting();
             host.Step(dt);
             stats.StepDone();
             window.Update(host);
+            dump?.Update(host, view);
             frame++;
             bool last = fixedRun && frame >= options.Frames;
             if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer))

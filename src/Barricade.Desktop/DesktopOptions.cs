@@ -7,7 +7,7 @@ namespace Barricade.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE]";
+        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE] [--dump-layout FILE] [--script STEPS]";
 
     public string? DataDir { get; private set; }
     /// <summary>Where the window settings live, instead of the user's config folder.</summary>
@@ -20,6 +20,10 @@ public sealed class DesktopOptions
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Where a development build keeps writing its tappable objects and texts (for window tests).</summary>
+    public string? DumpLayout { get; private set; }
+    /// <summary>Keys and taps by frame number (development builds; for screenshots of played screens).</summary>
+    public DevScript? Script { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
@@ -58,6 +62,14 @@ public sealed class DesktopOptions
                 case "--screenshot":
                     o.Screenshot = Value();
                     if (string.IsNullOrWhiteSpace(o.Screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--dump-layout":
+                    o.DumpLayout = Value();
+                    if (string.IsNullOrWhiteSpace(o.DumpLayout)) { error = "--dump-layout needs a file name"; return null; }
+                    break;
+                case "--script":
+                    o.Script = DevScript.Parse(Value() ?? "", out error);
+                    if (o.Script == null) return null;
                     break;
                 case "--lang":
                     switch (Value())

@@ -8,7 +8,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--config-dir", "/tmp/c", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png"], out var error);
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--config-dir", "/tmp/c", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png", "--dump-layout", "l.txt"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/x", o.DataDir);
@@ -18,6 +18,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal("Lobby", o.Scene);
         Assert.Equal(30, o.Frames);
         Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal("l.txt", o.DumpLayout);
     }
 
     [Fact]
@@ -38,6 +39,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--config-dir")]
     [InlineData("--lang", "de")]
     [InlineData("--scene")]
+    [InlineData("--dump-layout")]
     [InlineData("--what")]
     public void Refuses_a_mistake_with_a_reason(params string[] args)
     {

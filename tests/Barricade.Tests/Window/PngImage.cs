@@ -28,6 +28,9 @@ public sealed class PngImage
 
     public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
 
+    /// <summary>Pixels from elsewhere (a window grabbed from the X server), read the same way.</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
     public static PngImage Decode(byte[] file)
     {
         ReadOnlySpan<byte> signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
@@ -124,5 +127,16 @@ public sealed class PngImage
         var seen = new HashSet<int>();
         for (int p = 0; p < Width * Height; p++) seen.Add(Rgba[p * 4] << 16 | Rgba[p * 4 + 1] << 8 | Rgba[p * 4 + 2]);
         return seen.Count;
+    }
+
+    /// <summary>How many pixels differ from the other picture of the same size by more than a little on some channel.</summary>
+    public int CountChanged(PngImage other, int tolerance = 24)
+    {
+        if (other.Width != Width || other.Height != Height) return Width * Height;
+        int n = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+            if (Math.Abs(Rgba[i] - other.Rgba[i]) > tolerance || Math.Abs(Rgba[i + 1] - other.Rgba[i + 1]) > tolerance
+                || Math.Abs(Rgba[i + 2] - other.Rgba[i + 2]) > tolerance) n++;
+        return n;
     }
 }

@@ -1,0 +1,168 @@
+using Xunit.Sdk;
+
+namespace Barricade.Tests.Window;
+
+/// <summary>
+/// A player at the real game's window: clicks and key presses go through the X server (xdotool),
+/// what is where comes from the game's own layout file (--dump-layout), and what the window shows
+/// is read back through xwd. The run is bounded by frames, so every wait ends when the game does.
+/// </summary>
+public sealed class WindowPlayer : IDisposable
+{
+    // Four minutes of game time; the longest play-through needs well under half of it.
+    private const int FrameBudget = 60 * 240;
+
+    private readonly DesktopProcess process;
+    private readonly string layoutPath;
+
+    private WindowPlayer(DesktopProcess process, string window, string layoutPath, string dataDir)
+    {
+        this.process = process;
+        Window = window;
+        this.layoutPath = layoutPath;
+        DataDir = dataDir;
+    }
+
+    public string Window { get; }
+    public string DataDir { get; }
+    public string ProgressFile => Path.Combine(DataDir, "progress.json");
+    public bool HasExited => process.HasExited;
+    public string Log => process.Stderr;
+
+    /// <summary>
+    /// Starts a development build on its own data and config folders under <paramref name="folder"/>,
+    /// with ALSA's null device as the sound card; <paramref name="environment"/> may set the locale.
+    /// </summary>
+    public static WindowPlayer Start(string folder, string[]? extraArgs = null, Action<IDictionary<string, string?>>? environment = null)
+    {
+        Directory.CreateDirectory(folder);
+        string data = Path.Combine(folder, "data");
+        string layout = Path.Combine(folder, "layout.txt");
+        string alsa = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        var args = new List<string>
+        {
+            "--dev", "--data-dir", data, "--config-dir", Path.Combine(folder, "config"),
+            "--dump-layout", layout, "--frames", FrameBudget.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (extraArgs != null) args.AddRange(extraArgs);
+        var process = DesktopProcess.Start(args, env =>
+        {
+            env["ALSA_CONFIG_PATH"] = alsa;
+            environment?.Invoke(env);
+        });
+        string? window = process.FindWindow();
+        if (window == null)
+        {
+            string log = process.Stderr;
+            process.Dispose();
+            throw new XunitException("the window never appeared\n" + log);
+        }
+        return new WindowPlayer(process, window, layout, data);
+    }
+
+    /// <summary>Polls until the condition holds on the layout; fails with what was on screen if the game ends first.</summary>
+    public LayoutFile WaitFor(Func<LayoutFile, bool> condition, string what)
+    {
+        LayoutFile? last = null;
+        while (!process.HasExited)
+        {
+            var layout = LayoutFile.Read(layoutPath);
+            if (layout != null)
+            {
+                last = layout;
+                if (condition(layout)) return layout;
+            }
+            Thread.Sleep(50);
+        }
+        throw new XunitException("the game ended before " + what + "\nlast layout: " + (last?.Describe() ?? "none") + "\nlog:\n" + Log);
+    }
+
+    public LayoutFile WaitForScene(string scene) => WaitFor(l => l.Scene == scene, "the scene " + scene);
+
+    public void WaitForLog(string line)
+    {
+        while (!process.HasExited && !process.Stderr.Contains(line)) Thread.Sleep(50);
+        if (!process.Stderr.Contains(line)) throw new XunitException("the game ended before logging \"" + line + "\"\nlog:\n" + Log);
+    }
+
+    /// <summary>The label's text once it shows one.</summary>
+    public string TextOf(string name) => WaitFor(l => l.FindText(name) != null, "a text " + name).FindText(name)!.Value.Value;
+
+    /// <summary>
+    /// Clicks the object once it can be reached and has stood still for two layouts in a row
+    /// (a popup that is still growing in would move it under the pointer).
+    /// </summary>
+    public void Click(string name)
+    {
+        var at = WaitUntilSteady(name);
+        ClickAt(at.X, at.Y);
+    }
+
+    /// <summary>Waits until the object can be tapped and has stood still for two layouts in a row; where it is then.</summary>
+    public LayoutFile.Tap WaitUntilSteady(string name)
+    {
+        LayoutFile.Tap? previous = null;
+        int previousFrame = -1;
+        var layout = WaitFor(l =>
+        {
+            var tap = l.FindTap(name);
+            if (tap is not { Reachable: true }) { previous = null; return false; }
+            if (l.Frame == previousFrame) return false;
+            bool steady = previous is { } p && p.X == tap.Value.X && p.Y == tap.Value.Y;
+            previous = tap;
+            previousFrame = l.Frame;
+            return steady;
+        }, "a reachable " + name);
+        return layout.FindTap(name)!.Value;
+    }
+
+    public void ClickAt(int x, int y)
+    {
+        string sx = x.ToString(System.Globalization.CultureInfo.InvariantCulture), sy = y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DesktopProcess.Tool("xdotool", "mousemove", "--window", Window, sx, sy);
+        // Held over a few frames like a real click: the game samples the button once a frame.
+        DesktopProcess.Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(100);
+        DesktopProcess.Tool("xdotool", "mouseup", "1");
+    }
+
+    /// <summary>Presses and releases a key (an X keysym name: "Escape", "s") on the game's window.</summary>
+    public void Press(string key)
+    {
+        DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
+        DesktopProcess.Tool("xdotool", "keydown", key);
+        Thread.Sleep(100);
+        DesktopProcess.Tool("xdotool", "keyup", key);
+    }
+
+    /// <summary>
+    /// What the window shows now; fails on a flat screen, and, given the previous picture, on one
+    /// that has not changed from it.
+    /// </summary>
+    public PngImage Look(string moment, PngImage? previous = null)
+    {
+        var image = WindowCapture.Grab(Window);
+        int colours = image.DistinctColors();
+        if (colours < 64) throw new XunitException($"the window is flat at {moment}: {colours} colours");
+        if (previous != null)
+        {
+            int changed = image.CountChanged(previous);
+            if (changed < image.Width * image.Height / 200)
+                throw new XunitException($"the window did not change for {moment}: {changed} pixels differ");
+        }
+        return image;
+    }
+
+    /// <summary>Waits for the game to end by itself (a quit) and returns its exit code.</summary>
+    public int WaitForExit() => process.WaitForExit();
+
+    /// <summary>Ends the run as a log-out does: the game saves and exits.</summary>
+    public int Terminate()
+    {
+        process.Terminate();
+        return process.WaitForExit();
+    }
+
+    public void Dispose() => process.Dispose();
+}
