@@ -90,7 +90,7 @@ public sealed class DesktopGame : IDisposable
             dump?.Update(host, view);
             frame++;
             bool last = fixedRun && frame >= options.Frames;
-            if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer))
+            if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer, options.ScreenshotWidth))
             {
                 host.Log.Error("could not write the screenshot " + options.Screenshot);
                 host.Store.Save();

@@ -7,7 +7,7 @@ namespace Barricade.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE] [--dump-layout FILE] [--script STEPS]";
+        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE] [--screenshot-width W] [--dump-layout FILE] [--script STEPS]";
 
     public string? DataDir { get; private set; }
     /// <summary>Where the window settings live, instead of the user's config folder.</summary>
@@ -20,6 +20,8 @@ public sealed class DesktopOptions
     /// <summary>Frames to run before quitting; 0 runs until the window closes.</summary>
     public int Frames { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>The screenshot's width when not the canvas's own 1920 (the height keeps 16:9).</summary>
+    public int ScreenshotWidth { get; private set; } = 1920;
     /// <summary>Where a development build keeps writing its tappable objects and texts (for window tests).</summary>
     public string? DumpLayout { get; private set; }
     /// <summary>Keys and taps by frame number (development builds; for screenshots of played screens).</summary>
@@ -78,6 +80,14 @@ public sealed class DesktopOptions
                         case "ko": o.Language = SystemLanguage.Korean; break;
                         default: error = "--lang takes en or ko"; return null;
                     }
+                    break;
+                case "--screenshot-width":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int w) || w < 16 || w > 7680)
+                    {
+                        error = "--screenshot-width needs a width from 16 to 7680";
+                        return null;
+                    }
+                    o.ScreenshotWidth = w;
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)

@@ -9,7 +9,7 @@ namespace Barricade.Desktop;
 /// </summary>
 public static class Screenshot
 {
-    public static bool Save(string path, ReadOnlySpan<DrawCommand> commands, RaylibRenderer renderer)
+    public static bool Save(string path, ReadOnlySpan<DrawCommand> commands, RaylibRenderer renderer, int width = 1920)
     {
         int w = (int)GameHost.CanvasSize.X, h = (int)GameHost.CanvasSize.Y;
         var target = Raylib.LoadRenderTexture(w, h);
@@ -22,6 +22,8 @@ public static class Screenshot
             var image = Raylib.LoadImageFromTexture(target.Texture);
             // Render textures come back bottom row first.
             Raylib.ImageFlipVertical(ref image);
+            // Drawn at the design size either way, so a smaller picture is the same picture scaled down.
+            if (width != w) Raylib.ImageResize(ref image, width, width * h / w);
             string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             bool ok = Raylib.ExportImage(image, path);

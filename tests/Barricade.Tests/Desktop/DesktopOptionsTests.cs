@@ -8,7 +8,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Reads_every_option()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--config-dir", "/tmp/c", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png", "--dump-layout", "l.txt"], out var error);
+        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--config-dir", "/tmp/c", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png", "--dump-layout", "l.txt", "--screenshot-width", "960", "--script", "90:key:S,120:tap:Pack0"], out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal("/tmp/x", o.DataDir);
@@ -19,6 +19,8 @@ public sealed class DesktopOptionsTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal("l.txt", o.DumpLayout);
+        Assert.Equal(960, o.ScreenshotWidth);
+        Assert.NotNull(o.Script);
     }
 
     [Fact]
@@ -40,6 +42,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--lang", "de")]
     [InlineData("--scene")]
     [InlineData("--dump-layout")]
+    [InlineData("--screenshot-width", "0")]
+    [InlineData("--script", "90:press:S")]
+    [InlineData("--script", "90:key:F13")]
+    [InlineData("--script", "x:tap:Pack0")]
     [InlineData("--what")]
     public void Refuses_a_mistake_with_a_reason(params string[] args)
     {
