@@ -33,7 +33,7 @@ public static class AchievementsScreenLayout
                 row.Unlocked ? Color.White : new Color(0.6f, 0.6f, 0.65f), sliced: true).GameObject;
             LayoutKit.Image(card, "Medal", row.Unlocked ? "medal_on" : "medal_off", -310, 0, 84, 84, 2);
             LayoutKit.Text(card, "Title", row.Title, -250, 18, 36, row.Unlocked ? Palette.Gold : Palette.Cream.WithAlpha(0.7f), 3, align: TextAlign.Left);
-            LayoutKit.Text(card, "Hint", row.Hint, -250, -24, 24, Palette.Cream.WithAlpha(row.Unlocked ? 0.95f : 0.6f), 3, align: TextAlign.Left);
+            LayoutKit.Text(card, "Hint", row.Hint, -250, -24, 27, Palette.Cream.WithAlpha(row.Unlocked ? 0.95f : 0.6f), 3, align: TextAlign.Left);
         }
         LayoutKit.Text(root, "CloseHint", closeHint, 0, -420, Palette.SmallSize, Palette.Cream.WithAlpha(0.8f), 2);
         return root;

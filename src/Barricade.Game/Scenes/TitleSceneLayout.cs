@@ -16,7 +16,7 @@ public static class TitleSceneLayout
         var root = LayoutKit.Root(host);
         var art = Backdrops.Dusk(root, "Backdrop");
         Backdrops.Barrel(art, "Barrel", -885, -420, 110, -70);
-        LayoutKit.Image(art, "Barricade", "barricade", -560, -340, 740, 290, -60);
+        LayoutKit.Image(art, "Barricade", "barricade", -600, -350, 660, 259, -60);
         Backdrops.Figure(art, "Survivor0", "survivor", -720, -215, 230, Backdrops.Silhouette, -62);
         Backdrops.Figure(art, "Survivor1", "survivor", -450, -225, 210, Backdrops.Silhouette, -62);
         Backdrops.Figure(art, "Zombie0", "zombie", 330, -330, 270, Backdrops.ZombieShade, -55);

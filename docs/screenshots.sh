@@ -1,0 +1,84 @@
+#!/usr/bin/env bash
+# Writes one 960 x 540 picture of every screen, in English and Korean, into docs/screenshots/en and
+# docs/screenshots/ko, made by the current code: each is a development run of the desktop game
+# for a fixed number of frames (the same picture every time), with a prepared save, a scene or
+# popup to open and, where a screen is only reached by playing, keys and taps by frame number.
+# Needs Xvfb (and uses xdotool and optipng when they are there). Usage: docs/screenshots.sh [NAME...]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+dotnet build src/Barricade.Desktop -c Release -v quiet -nologo >/dev/null
+dll=src/Barricade.Desktop/bin/Release/net10.0/Barricade.Desktop.dll
+out=docs/screenshots
+work="$(mktemp -d)"
+xvfb=""
+cleanup() { [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; rm -rf "$work"; }
+trap cleanup EXIT
+
+# A display of our own, larger than the window, with the pointer parked outside the window so no
+# button shows its hovered look in a picture.
+for n in 89 88 87 86 85 84 83 82; do
+    [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
+    Xvfb ":$n" -screen 0 1600x900x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb=$!
+    for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.1; done
+    export DISPLAY=":$n"
+    break
+done
+[ -n "$xvfb" ] || { echo "could not start Xvfb" >&2; exit 1; }
+command -v xdotool >/dev/null 2>&1 && xdotool mousemove 1599 899
+printf 'pcm.!default { type null }\n' >"$work/asound.conf"
+export ALSA_CONFIG_PATH="$work/asound.conf"
+
+wanted=("$@")
+# shot NAME LEVEL FRAMES [game options...]: one picture per language, from a save at that level.
+shot() {
+    local name=$1 level=$2 frames=$3
+    shift 3
+    if [ ${#wanted[@]} -gt 0 ] && [[ ! " ${wanted[*]} " =~ " $name " ]]; then return; fi
+    for lang in en ko; do
+        local data="$work/data-$name-$lang"
+        rm -rf "$data" && mkdir -p "$data"
+        local survivors=$(( level >= 39 ? 6 : level >= 29 ? 5 : level >= 19 ? 4 : level >= 9 ? 3 : level >= 1 ? 2 : 1 ))
+        printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": 123456, "cash": 250}\n' \
+            "$level" "$level" "$survivors" >"$data/progress.json"
+        mkdir -p "$out/$lang"
+        if ! dotnet "$dll" --dev --lang "$lang" --data-dir "$data" --config-dir "$work/config" \
+            --frames "$frames" --screenshot "$out/$lang/$name.png" --screenshot-width 960 "$@" \
+            >"$work/$name-$lang.log" 2>&1; then
+            echo "$name ($lang) failed:" >&2
+            tail -5 "$work/$name-$lang.log" >&2
+            return 1
+        fi
+        command -v optipng >/dev/null 2>&1 && optipng -quiet -o2 "$out/$lang/$name.png"
+        echo "$out/$lang/$name.png"
+    done
+}
+
+# The front door: the title once the sign-in is done, the three prologue pages, the loading picture.
+shot title 0 150
+shot prologue-1 0 200 --scene PrologueScene
+shot prologue-2 0 300 --scene PrologueScene --script 200:tap:TouchArea
+shot prologue-3 0 400 --scene PrologueScene --script 200:tap:TouchArea,300:tap:TouchArea
+shot loading 0 60 --scene LoadingScene
+shot interstitial-card 0 300 --scene LoadingScene
+
+# Battles: a whole stage's zombies brought on at once (S), seen as they reach the barricade.
+shot battle-level-0 0 420 --scene GameScene --script 60:key:S
+shot battle-level-45 45 420 --scene GameScene --script 60:key:S
+shot battle-level-100 100 420 --scene GameScene --script 60:key:S
+shot stage-clear 2 300 --scene GameScene --script 60:key:S,70:key:K
+shot stage-failed 2 1800 --scene GameScene --script 50:tap:ButtonSpeed,60:key:S
+shot story-dialog 1 240 --scene GameScene
+shot pause-popup 5 200 --scene GameScene --popup PausePopup
+
+# The lobby, its popups and the cards and boxes they lead to.
+shot lobby 5 150 --scene LobbyScene
+shot character-popup 5 200 --scene LobbyScene --popup CharacterPopup
+shot research-popup 5 200 --scene LobbyScene --popup ResearchPopup
+shot shop-popup 5 200 --scene LobbyScene --popup ShopPopup
+shot settings-popup 5 200 --scene LobbyScene --popup SettingsPopup
+shot message-box 5 200 --scene LobbyScene --script 120:key:Back
+shot store-dialog 5 260 --scene LobbyScene --popup ShopPopup --script 200:tap:Pack0
+shot video-card 5 320 --scene LobbyScene --popup ShopPopup --script 200:tap:Advertise
+shot achievements 5 200 --scene LobbyScene --script 120:tap:Achievements
