@@ -75,11 +75,11 @@ public static class MemoryTour
     {
         long managed = GC.GetTotalMemory(true);
         long rss = Status("VmRSS");
-        Console.WriteLine($"  {step,-10} resident {rss / 1024.0,6:F1} MB   managed heap {managed / 1048576.0,6:F1} MB   scene {host.Scenes.ActiveSceneName}");
+        Console.WriteLine($"  {step,-10} resident {rss / 1024.0,6:F1} MB   managed heap {managed / 1048576.0,6:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB)   scene {host.Scenes.ActiveSceneName}");
         return rss;
     }
 
-    private static long Status(string field)
+    public static long Status(string field)
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith(field + ":", StringComparison.Ordinal))

@@ -18,6 +18,23 @@ public sealed class FloatingText : Renderer
     /// <summary>Vertical room between texts on screen at once.</summary>
     public float Spacing { get; set; } = 36f;
 
+    /// <summary>
+    /// Most texts shown at once; 0 for no limit. With a limit, the entries are made here, up front,
+    /// and a text added when all are showing takes the place of the oldest: a pooled object that
+    /// is hit again and again then makes no garbage in play, however many hits it takes.
+    /// </summary>
+    public int MaxTexts
+    {
+        get => maxTexts;
+        set
+        {
+            maxTexts = Math.Max(0, value);
+            while (entries.Count < maxTexts) entries.Add(new Entry());
+        }
+    }
+
+    private int maxTexts;
+
     public int ActiveCount
     {
         get
@@ -31,9 +48,18 @@ public sealed class FloatingText : Renderer
     public void Add(string text, Color color, float stayDuration)
     {
         // Push the older texts up so a new one never covers them.
+        Entry? entry = null, oldest = null;
         foreach (var e in entries)
-            if (e.Alive) e.Offset += Spacing;
-        var entry = entries.Find(e => !e.Alive);
+        {
+            if (!e.Alive)
+            {
+                entry ??= e;
+                continue;
+            }
+            e.Offset += Spacing;
+            if (oldest == null || e.Age - e.Stay > oldest.Age - oldest.Stay) oldest = e;
+        }
+        if (entry == null && maxTexts > 0 && entries.Count >= maxTexts) entry = oldest;
         if (entry == null)
         {
             entry = new Entry();

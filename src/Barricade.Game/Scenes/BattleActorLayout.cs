@@ -47,6 +47,8 @@ public static class BattleActorLayout
         floating.Depth = kTextDepth;
         floating.Rise = 70;
         floating.Spacing = 30;
+        // The front zombie takes every survivor's hits; older numbers give way rather than pile up.
+        floating.MaxTexts = 8;
         var damageText = textObj.AddComponent<DamageText>();
 
         zombie.healthBarSlider = slider;

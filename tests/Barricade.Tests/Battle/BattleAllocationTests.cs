@@ -1,0 +1,45 @@
+using System.Numerics;
+using Barricade.Engine;
+using Barricade.Game.Rules;
+
+namespace Barricade.Tests.Battle;
+
+public class BattleAllocationTests
+{
+    /// <summary>
+    /// The heaviest battle there is (level 100, six survivors, the whole quota on the field,
+    /// automatic taps) makes no garbage once its pools and caches are warm: every frame's update,
+    /// attack, damage text and draw list reuse what the first frames made. A count, not a timer.
+    /// </summary>
+    [Fact]
+    public void A_warm_level_100_battle_at_full_quota_allocates_nothing_a_frame()
+    {
+        var battle = new BattleFixture(level: 100, survivor: 6).Playing();
+        // A development start opens the battle; what is measured is a player's build.
+        battle.Host.System.IsDevelopmentBuild = false;
+        battle.Host.Press(Key.S);
+        var scene = battle.Scene;
+        Assert.Equal(233, scene.zombieList.Count);
+
+        void Frame()
+        {
+            scene.buffs[(int)BuffType.kAutoAttack] = 1000f;
+            // Zombies at the barricade walk in again, so the stage is neither lost nor thinned out.
+            float line = GameManager.Instance.zombieDestination + 30f;
+            foreach (var zombie in scene.zombieList)
+            {
+                var p = zombie.GameObject.LocalPosition;
+                if (p.X < line) zombie.GameObject.LocalPosition = new Vector3(p.X + 1200f, p.Y, p.Z);
+            }
+            battle.Host.Frames(1);
+        }
+
+        for (int i = 0; i < 1200; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(GameState.kPlaying, battle.State);
+        Assert.Equal(0, allocated);
+    }
+}
