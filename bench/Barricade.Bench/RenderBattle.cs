@@ -85,20 +85,25 @@ public static class RenderBattle
         Console.WriteLine($"  bare issue  {issueTicks * 1000.0 / Stopwatch.Frequency / (bareTimes.Count + warmup):F2} ms a frame before EndDrawing (the rest is rasterising and the swap)");
         Console.WriteLine($"  ratio       p50 {Pct(gameTimes, 0.5) / Pct(bareTimes, 0.5):F2}   p99 {Pct(gameTimes, 0.99) / Pct(bareTimes, 0.99):F2}   (game / bare)");
         switches.Sort();
+        Console.WriteLine($"  allocated   {(double)gameAllocated / (runs * frames):F1} bytes per game frame (step, draw list, renderer and font)");
         Console.WriteLine($"  texture switches per battle frame (renderer)   median {switches[switches.Count / 2]}   max {switches[^1]}");
         return 0;
     }
 
-    // Frame to frame, swap included; returns the run's p50.
+    private static long gameAllocated;
+
+    // Frame to frame, swap included; returns the run's p50. Bytes are counted for the game's frames alone.
     private static double Time(Action frame, int frames, List<double> all, Action? after)
     {
         var times = new double[frames];
         double tick = 1000.0 / Stopwatch.Frequency;
         for (int i = 0; i < frames; i++)
         {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             frame();
             times[i] = (Stopwatch.GetTimestamp() - start) * tick;
+            if (after != null) gameAllocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
             after?.Invoke();
         }
         all.AddRange(times);
