@@ -18,9 +18,10 @@ public static class EventDialogLayout
         var dim = LayoutKit.Image(obj, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.45f), sliced: true);
         obj.AddComponent<Collider>().Size = GameHost.CanvasSize;
         _ = dim;
-        var left = LayoutKit.Image(obj, "Left", "char_m0", -640, -40, 240, 280, 2);
-        var right = LayoutKit.Image(obj, "Right", "char_m1", 640, -40, 240, 280, 2);
-        var box = LayoutKit.Image(obj, "Box", "panel", 0, -330, 1640, 300, 4, sliced: true).GameObject;
+        var left = LayoutKit.Image(obj, "Left", "char_m0", -640, 50, 240, 280, 2);
+        var right = LayoutKit.Image(obj, "Right", "char_m1", 640, 50, 240, 280, 2);
+        // Above the skill buttons along the bottom edge, with the speakers standing on its top.
+        var box = LayoutKit.Image(obj, "Box", "panel", 0, -240, 1640, 300, 4, sliced: true).GameObject;
         LayoutKit.Image(box, "Accent", "white", 0, 128, 1520, 6, 5, Palette.Rust);
         var title = LayoutKit.Text(box, "Title", "", -760, 88, Palette.BodySize * 1.1f, Palette.Gold, 6, 0, TextAlign.Left);
         var text = LayoutKit.Text(box, "Text", "", -760, -10, Palette.BodySize, Palette.Cream, 6, 1500, TextAlign.Left);

@@ -24,7 +24,7 @@ public static class InterstitialCardLayout
         LayoutKit.Image(card, "Sky", "sky", 0, 130, 1100, 560, 1);
         LayoutKit.Image(card, "Moon", "moon", 330, 300, 150, 150, 2);
         LayoutKit.Image(card, "Skyline", "skyline", 0, 40, 1100, 300, 3, new Color(0.35f, 0.25f, 0.4f));
-        LayoutKit.Image(card, "Barricade", "barricade", -150, -40, 700, 250, 5);
+        LayoutKit.Image(card, "Barricade", "barricade", -150, -20, 700, 250, 5);
         LayoutKit.Image(card, "Zombie1", "zombie", 300, -20, 120, 230, 4, Palette.ZombieSkin);
         LayoutKit.Image(card, "Zombie2", "zombie", 420, -40, 110, 210, 4, Palette.ZombieSkin.Times(new Color(0.8f, 0.9f, 0.8f)));
         LayoutKit.Text(card, "Title", "BARRICADE", 0, 250, Palette.TitleSize, Palette.Rust, 8);
