@@ -173,7 +173,8 @@ public sealed class PlayThroughWindowTests
 
         var title = game.WaitFor(l => l.Scene == "TitleScene" && l.Has("TouchToStart"), "the title's touch prompt");
         var seen = game.Look("the Korean title");
-        AssertHangulShown(title, "UI Root/TouchToStart", seen);
+        // The subtitle, not the blinking prompt: it is drawn at full strength in every frame.
+        AssertHangulShown(title, "UI Root/Subtitle", seen);
         game.Click("TouchArea");
 
         var page = game.WaitFor(l => l.Scene == "PrologueScene" && l.Has("UI Root/Text"), "the prologue");
