@@ -4,6 +4,7 @@ using System.Text;
 using Barricade.Engine;
 using Barricade.Game.Services;
 using Barricade.Game.Shell;
+using Barricade.Tests.Doubles;
 
 namespace Barricade.Tests.Reliability;
 
@@ -17,44 +18,23 @@ public sealed class WeatherBadAnswerTests : IDisposable
 {
     private const float Timeout = 0.5f;
 
-    private readonly HttpListener listener = new();
+    private readonly LocalWeatherServer server;
     private readonly string url;
     private readonly ManualResetEventSlim release = new(false);
     private volatile string mode = "body";
     private volatile string body = "";
-    private int requests;
     private DateTime now = new(2026, 2, 1, 7, 0, 0);
 
     public WeatherBadAnswerTests()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        url = "http://127.0.0.1:" + port + "/weather/";
-        listener.Prefixes.Add(url);
-        listener.Start();
-        new Thread(Serve) { IsBackground = true }.Start();
+        server = new LocalWeatherServer(Answer);
+        url = server.Url;
     }
 
     public void Dispose()
     {
         release.Set();
-        listener.Stop();
-        listener.Close();
-    }
-
-    private void Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = listener.GetContext(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            Interlocked.Increment(ref requests);
-            // Each answer on its own thread, so a held answer does not hold the next request.
-            new Thread(() => Answer(context)) { IsBackground = true }.Start();
-        }
+        server.Dispose();
     }
 
     private void Answer(HttpListenerContext context)
@@ -67,7 +47,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
             {
                 case "held":
                     release.Wait();
-                    Write(response, body);
+                    LocalWeatherServer.Write(response, body);
                     break;
                 case "trickle":
                     // Headers at once, then a byte now and then until the test lets go.
@@ -85,7 +65,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
                     for (int i = 0; i < 80; i++) response.OutputStream.Write(block);
                     break;
                 default:
-                    Write(response, body);
+                    LocalWeatherServer.Write(response, body);
                     break;
             }
             response.Close();
@@ -95,16 +75,6 @@ public sealed class WeatherBadAnswerTests : IDisposable
             // The game hung up first: what a timed-out request looks like from here.
         }
     }
-
-    private static void Write(HttpListenerResponse response, string text)
-    {
-        var bytes = Encoding.UTF8.GetBytes(text);
-        response.ContentLength64 = bytes.Length;
-        response.OutputStream.Write(bytes);
-    }
-
-    private static string WithCode(string code) =>
-        "{\"query\":{\"count\":1,\"results\":{\"channel\":{\"item\":{\"condition\":{\"code\":" + code + ",\"text\":\"Fair\"}}}}}}";
 
     private HeadlessHost NewHost()
     {
@@ -153,7 +123,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
     public async Task An_answer_held_past_the_timeout_is_a_failed_query_and_the_frames_go_on_meanwhile()
     {
         mode = "held";
-        body = WithCode("16");
+        body = LocalWeatherServer.WithCode("16");
         var host = NewHost();
         var weather = StartScene(host);
         var query = weather.pendingQuery!;
@@ -173,7 +143,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
         var next = StartScene(host);
         FramesUntilAnswered(host, next);
         Assert.True(next.snow.IsPlaying);
-        Assert.Equal(2, Volatile.Read(ref requests));
+        Assert.Equal(2, server.Requests);
     }
 
     [Theory]
@@ -205,7 +175,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
                 using var client = socket.AcceptTcpClient();
                 var stream = client.GetStream();
                 stream.ReadExactly(new byte[16]);
-                string answer = WithCode("11");
+                string answer = LocalWeatherServer.WithCode("11");
                 if (how == "closed halfway through the body")
                     stream.Write(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: "
                         + answer.Length + "\r\n\r\n" + answer[..(answer.Length / 2)]));
@@ -235,7 +205,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
     public async Task A_scene_left_while_its_query_waits_changes_nothing_when_the_answer_comes()
     {
         mode = "held";
-        body = WithCode("16");
+        body = LocalWeatherServer.WithCode("16");
         var host = NewHost();
         var weather = StartScene(host);
         var query = weather.pendingQuery!;
@@ -255,19 +225,19 @@ public sealed class WeatherBadAnswerTests : IDisposable
         "{\"query\":",
         "{\"query\":{\"results\":{\"channel\":{\"item\":{\"condition\":{\"code\":11}}}}}}}garbage",
         new string('[', 20_000) + new string(']', 20_000),
-        WithCode("11.5"),
-        WithCode("16.0"),
-        WithCode("1e3"),
-        WithCode("99999999999"),
-        WithCode("-3000000000"),
-        WithCode("\"\""),
-        WithCode("\"eleven\""),
-        WithCode("\"11.5\""),
-        WithCode("\"99999999999\""),
-        WithCode("true"),
-        WithCode("null"),
-        WithCode("[11]"),
-        WithCode("{\"value\":11}"),
+        LocalWeatherServer.WithCode("11.5"),
+        LocalWeatherServer.WithCode("16.0"),
+        LocalWeatherServer.WithCode("1e3"),
+        LocalWeatherServer.WithCode("99999999999"),
+        LocalWeatherServer.WithCode("-3000000000"),
+        LocalWeatherServer.WithCode("\"\""),
+        LocalWeatherServer.WithCode("\"eleven\""),
+        LocalWeatherServer.WithCode("\"11.5\""),
+        LocalWeatherServer.WithCode("\"99999999999\""),
+        LocalWeatherServer.WithCode("true"),
+        LocalWeatherServer.WithCode("null"),
+        LocalWeatherServer.WithCode("[11]"),
+        LocalWeatherServer.WithCode("{\"value\":11}"),
     };
 
     [Theory]
@@ -312,7 +282,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
     public void Odd_but_whole_codes_are_read_and_kept(string code, bool rain, bool snow)
     {
         mode = "body";
-        body = WithCode(code);
+        body = LocalWeatherServer.WithCode(code);
         var host = NewHost();
         var weather = StartScene(host);
         FramesUntilAnswered(host, weather);

@@ -1,68 +1,39 @@
 using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using Barricade.Engine;
 using Barricade.Game.Services;
 using Barricade.Game.Shell;
+using Barricade.Tests.Doubles;
 
 namespace Barricade.Tests.Shell;
 
 /// <summary>The weather against a small HTTP server on this machine; the clock is the host's, moved by hand.</summary>
 public sealed class WeatherTests : IDisposable
 {
-    private readonly HttpListener listener = new();
+    private readonly LocalWeatherServer server;
     private readonly string url;
-    private readonly Thread server;
     private volatile int status = 200;
     private volatile string body = "";
-    private int requests;
     private DateTime now = new(2026, 1, 10, 8, 0, 0);
 
     public WeatherTests()
     {
-        int port = FreePort();
-        url = "http://127.0.0.1:" + port + "/weather/";
-        listener.Prefixes.Add(url);
-        listener.Start();
-        server = new Thread(Serve) { IsBackground = true };
-        server.Start();
+        server = new LocalWeatherServer(Reply);
+        url = server.Url;
     }
 
-    public void Dispose()
+    public void Dispose() => server.Dispose();
+
+    private int Requests => server.Requests;
+
+    private void Reply(HttpListenerContext context)
     {
-        listener.Stop();
-        listener.Close();
+        context.Response.StatusCode = status;
+        context.Response.ContentType = "application/json";
+        LocalWeatherServer.Write(context.Response, body);
+        context.Response.Close();
     }
 
-    private int Requests => Volatile.Read(ref requests);
-
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    private void Serve()
-    {
-        while (listener.IsListening)
-        {
-            HttpListenerContext context;
-            try { context = listener.GetContext(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
-            Interlocked.Increment(ref requests);
-            var bytes = Encoding.UTF8.GetBytes(body);
-            context.Response.StatusCode = status;
-            context.Response.ContentType = "application/json";
-            context.Response.OutputStream.Write(bytes);
-            context.Response.Close();
-        }
-    }
-
-    private static string Answer(string code) =>
-        "{\"query\":{\"count\":1,\"results\":{\"channel\":{\"item\":{\"condition\":{\"code\":" + code + ",\"text\":\"Showers\"}}}}}}";
+    private static string Answer(string code) => LocalWeatherServer.WithCode(code, "Showers");
 
     private HeadlessHost NewHost()
     {
@@ -151,7 +122,7 @@ public sealed class WeatherTests : IDisposable
     {
         var host = new HeadlessHost();
         host.System.LocalNow = () => now;
-        listener.Stop();
+        server.Dispose();
         GameServices.Of(host).Weather = new HttpWeatherService(() => url);
         var weather = Open(host);
         Assert.False(weather.snow.IsPlaying || weather.rain.IsPlaying);
