@@ -6,9 +6,9 @@ using Barricade.Game.Ui;
 namespace Barricade.Game.Scenes;
 
 /// <summary>
-/// The lobby screen over the shell's backdrop: balances and the stage at the top, settings and
+/// The lobby screen over the shell's backdrop: balances at the top, settings and
 /// achievements in the corner, the survivors along the ground, and the roster, research, shop and
-/// start buttons on the right; then the lobby's four popups.
+/// start buttons on the right with the stage plate on the start button; then the lobby's four popups.
 /// </summary>
 public static class LobbyLayout
 {
@@ -21,10 +21,13 @@ public static class LobbyLayout
         LayoutKit.AddPanel(screen, ScreenDepth);
         ShopPopupLayout.BuildMoney(screen, -760, 480);
 
-        MenuKit.Frame(screen, "StageBack", 0, 470, 300, 100, Palette.Rust, 1);
-        MenuKit.Icon(screen, "StageIcon", "icon_stage", -115, 472, 1f, 3);
-        LayoutKit.Text(screen, "StageCaption", BattleCaptions.Stage, -20, 472, Palette.SmallSize, Palette.Cream, 4);
-        var level = LayoutKit.Text(screen, "Level", "", 75, 470, Palette.HeadingSize, Palette.Cream, 4);
+        // The stage plate stands on the start button it belongs to; the top centre is where every
+        // popup's ribbon goes, and a plate there would peek out above them.
+        const float stageX = 680, stageY = -168;
+        MenuKit.Frame(screen, "StageBack", stageX, stageY, 300, 100, Palette.Rust, 1);
+        MenuKit.Icon(screen, "StageIcon", "icon_stage", stageX - 115, stageY + 2, 1f, 3);
+        LayoutKit.Text(screen, "StageCaption", BattleCaptions.Stage, stageX - 20, stageY + 2, Palette.SmallSize, Palette.Cream, 4);
+        var level = LayoutKit.Text(screen, "Level", "", stageX + 75, stageY, Palette.HeadingSize, Palette.Cream, 4);
 
         var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120);
         var achievements = RoundButton(screen, "Achievements", "icon_achievement", 720, 470, 120);
