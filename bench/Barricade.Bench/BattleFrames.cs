@@ -1,6 +1,5 @@
 using System.Numerics;
 using Barricade.Engine;
-using Barricade.Game;
 using Barricade.Game.Battle;
 using Barricade.Game.Rules;
 using Barricade.Game.Shell;
@@ -22,11 +21,9 @@ public static class BattleFrames
         // As in the window: what is under the pointer is looked up every frame, for the hand and hover looks.
         bool hover = args.Length > 2 && args[2] == "hover";
         var store = new MemoryKeyValueStore();
-        store.SetInt(GameManager.kLevelKey, level);
-        store.SetInt(GameManager.kSurvivorKey, 6);
-        store.SetInt(GameManager.kLevelRewardKey, level);
+        BenchBattle.SeedProgress(store, level);
         var host = new HeadlessHost(store, seed: 7);
-        GameSetup.Install(host, new GameOptions { Development = true, StartScene = "GameScene" });
+        BenchBattle.Install(host);
         if (!host.RunUntil(() => BaseScene.Find(host) is GameScene && GameManager.Instance.state == GameState.kPlaying, 2000))
         {
             Console.Error.WriteLine("the battle did not start");
