@@ -86,7 +86,7 @@ public sealed class DesktopGame : IDisposable
             stats.StepStarting();
             host.Step(dt);
             stats.StepDone();
-            window.Update(host);
+            window.Update(host, input);
             dump?.Update(host, view);
             frame++;
             bool last = fixedRun && frame >= options.Frames;

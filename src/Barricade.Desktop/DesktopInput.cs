@@ -8,6 +8,9 @@ public sealed class DesktopInput
 {
     // Escape and Backspace are both the back key, like a phone's back button.
     private static readonly (KeyboardKey raylib, Key game)[] Keys = BuildKeys();
+    // Keys pressed since the last frame, from Raylib's queue: one pressed and let go within a frame
+    // is found only there, as it is up again when the frame looks.
+    private readonly HashSet<KeyboardKey> pressedThisFrame = new();
 
     private static (KeyboardKey, Key)[] BuildKeys()
     {
@@ -32,7 +35,19 @@ public sealed class DesktopInput
         host.Input.MovePointer(Raylib.IsCursorOnScreen() || held ? point : null);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) host.Input.PointerDown(point);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) host.Input.PointerUp(point);
+        CollectPressedKeys();
         foreach (var (raylib, game) in Keys)
-            if (Raylib.IsKeyReleased(raylib)) host.Input.ReleaseKey(game);
+            if (Raylib.IsKeyReleased(raylib) || (pressedThisFrame.Contains(raylib) && !Raylib.IsKeyDown(raylib)))
+                host.Input.ReleaseKey(game);
+    }
+
+    /// <summary>Whether the key went down since the last frame, even if it is already up again.</summary>
+    public bool WentDown(KeyboardKey key) => pressedThisFrame.Contains(key) || Raylib.IsKeyPressed(key);
+
+    private void CollectPressedKeys()
+    {
+        pressedThisFrame.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            pressedThisFrame.Add((KeyboardKey)key);
     }
 }

@@ -62,7 +62,7 @@ public sealed class GameWindow
     }
 
     /// <summary>Once a frame, after the game's step (what is under the pointer is known by then).</summary>
-    public void Update(GameHost host)
+    public void Update(GameHost host, DesktopInput input)
     {
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused)
@@ -71,7 +71,7 @@ public sealed class GameWindow
             info?.Invoke(focused ? "Window focus back" : "Window focus lost");
         }
         host.Device.ReportFocus(focused);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (input.WentDown(KeyboardKey.F11))
         {
             Toggle();
             Save();

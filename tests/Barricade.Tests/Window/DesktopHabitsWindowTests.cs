@@ -124,10 +124,8 @@ public sealed class DesktopHabitsWindowTests
         public void PressF11()
         {
             DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
-            // Held over a few frames: a press and release between two frames is one the game never sees.
-            DesktopProcess.Tool("xdotool", "keydown", "F11");
-            Thread.Sleep(100);
-            DesktopProcess.Tool("xdotool", "keyup", "F11");
+            // Down and up at once: the window must see a key let go within the frame it went down in.
+            DesktopProcess.Tool("xdotool", "key", "--delay", "0", "F11");
         }
 
         /// <summary>Ends the run as a log-out does; the window closes and the settings are written.</summary>

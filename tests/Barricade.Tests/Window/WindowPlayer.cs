@@ -127,13 +127,14 @@ public sealed class WindowPlayer : IDisposable
         DesktopProcess.Tool("xdotool", "mouseup", "1");
     }
 
-    /// <summary>Presses and releases a key (an X keysym name: "Escape", "s") on the game's window.</summary>
+    /// <summary>
+    /// Taps a key (an X keysym name: "Escape", "s") on the game's window, down and up at once: a
+    /// key let go within the frame it went down in must reach the game all the same.
+    /// </summary>
     public void Press(string key)
     {
         DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
-        DesktopProcess.Tool("xdotool", "keydown", key);
-        Thread.Sleep(100);
-        DesktopProcess.Tool("xdotool", "keyup", key);
+        DesktopProcess.Tool("xdotool", "key", "--delay", "0", key);
     }
 
     /// <summary>
