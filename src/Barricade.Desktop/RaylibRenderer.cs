@@ -28,7 +28,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>When set, every textured rectangle a frame issues is also written here (the bench replays them).</summary>
     public List<IssuedQuad>? Issued { get; set; }
 
-    public void Draw(ReadOnlySpan<DrawCommand> commands, in CanvasView view)
+    public void Draw(DrawCommands commands, in CanvasView view)
     {
         TextureSwitches = 0;
         Quads = 0;
@@ -47,17 +47,16 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
-            if (c.Kind == DrawKind.Quad) DrawQuad(c, view);
+            if (c.Kind == DrawKind.Quad) DrawQuad(c, commands.SheetOf(c), view);
             else DrawText(c, view);
         }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
     }
 
-    private void DrawQuad(in DrawCommand c, in CanvasView view)
+    private void DrawQuad(in DrawCommand c, SpriteSheet sheet, in CanvasView view)
     {
-        if (c.Sheet == null) return;
-        var texture = TextureOf(c.Sheet);
+        var texture = TextureOf(sheet);
         Bind(texture.Id);
         var r = c.Source;
         // A negative size mirrors: Raylib flips a source rectangle of negative extent.

@@ -9,7 +9,7 @@ namespace Barricade.Desktop;
 /// </summary>
 public static class Screenshot
 {
-    public static bool Save(string path, ReadOnlySpan<DrawCommand> commands, RaylibRenderer renderer, int width = 1920)
+    public static bool Save(string path, DrawCommands commands, RaylibRenderer renderer, int width = 1920)
     {
         int w = (int)GameHost.CanvasSize.X, h = (int)GameHost.CanvasSize.Y;
         var target = Raylib.LoadRenderTexture(w, h);

@@ -54,6 +54,19 @@ public sealed class AnimationData
     public float Duration { get; }
     public List<Timeline> Timelines { get; } = new();
 
+    private AnimationTables? tables;
+
+    // The timelines in flat arrays, made again when timelines are added: read for every figure every frame.
+    internal AnimationTables Tables
+    {
+        get
+        {
+            var t = tables;
+            if (t == null || t.Count != Timelines.Count) tables = t = new AnimationTables(Timelines);
+            return t;
+        }
+    }
+
     public AnimationData Rotate(int bone, params Keyframe[] keys) => With(TimelineKind.Rotate, bone, keys);
     public AnimationData Translate(int bone, params Keyframe[] keys) => With(TimelineKind.Translate, bone, keys);
     public AnimationData Scale(int bone, params Keyframe[] keys) => With(TimelineKind.Scale, bone, keys);
@@ -64,4 +77,37 @@ public sealed class AnimationData
         Timelines.Add(new Timeline(kind, target, keys));
         return this;
     }
+}
+
+/// <summary>An animation's timelines laid out flat: kinds, targets, and every key in one array.</summary>
+internal sealed class AnimationTables
+{
+    public AnimationTables(List<Timeline> timelines)
+    {
+        Count = timelines.Count;
+        Kinds = new TimelineKind[Count];
+        Targets = new int[Count];
+        KeyStart = new int[Count + 1];
+        int keys = 0;
+        for (int i = 0; i < Count; i++) keys += timelines[i].Keys.Length;
+        Keys = new Keyframe[keys];
+        int at = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var timeline = timelines[i];
+            Kinds[i] = timeline.Kind;
+            Targets[i] = timeline.Target;
+            KeyStart[i] = at;
+            timeline.Keys.CopyTo(Keys, at);
+            at += timeline.Keys.Length;
+        }
+        KeyStart[Count] = at;
+    }
+
+    public readonly int Count;
+    public readonly TimelineKind[] Kinds;
+    public readonly int[] Targets;
+    /// <summary>Where each timeline's keys start in <see cref="Keys"/>; one more entry marks the end.</summary>
+    public readonly int[] KeyStart;
+    public readonly Keyframe[] Keys;
 }

@@ -14,9 +14,15 @@ public sealed class SkeletonAnimation : Renderer
     private Pose[] pose = Array.Empty<Pose>();
     private Color[] slotColors = Array.Empty<Color>();
     private World[] world = Array.Empty<World>();
-    // The data's bones and slots as arrays, refreshed when the data grows: read many times a frame.
-    private BoneData[] bones = Array.Empty<BoneData>();
-    private SlotData[] slots = Array.Empty<SlotData>();
+    // Each bone's last rotation with its sine and cosine: a bone that did not turn reuses them.
+    private Turn[] turns = Array.Empty<Turn>();
+    // The data's bones and slots as flat arrays, refreshed when the data grows: read many times a frame.
+    private BoneSetup[] bones = Array.Empty<BoneSetup>();
+    private SlotSetup[] slots = Array.Empty<SlotSetup>();
+    // What the last posing moved off the setup pose: only these go back before the next one.
+    private int[] movedBones = new int[8];
+    private int[] movedSlots = new int[8];
+    private int movedBoneCount, movedSlotCount;
     private SkeletonData? data;
 
     public SkeletonData? Data
@@ -26,11 +32,12 @@ public sealed class SkeletonAnimation : Renderer
         {
             data = value;
             State = value == null ? null : new AnimationState(value);
-            pose = value == null ? Array.Empty<Pose>() : new Pose[value.Bones.Count];
-            slotColors = value == null ? Array.Empty<Color>() : new Color[value.Slots.Count];
-            world = new World[pose.Length];
-            bones = Array.Empty<BoneData>();
-            slots = Array.Empty<SlotData>();
+            bones = Array.Empty<BoneSetup>();
+            slots = Array.Empty<SlotSetup>();
+            pose = Array.Empty<Pose>();
+            slotColors = Array.Empty<Color>();
+            world = Array.Empty<World>();
+            turns = Array.Empty<Turn>();
             SetToSetupPose();
         }
     }
@@ -55,26 +62,32 @@ public sealed class SkeletonAnimation : Renderer
     public void SetToSetupPose()
     {
         if (data == null) return;
-        Snapshot();
-        for (int i = 0; i < pose.Length; i++)
-        {
-            var b = bones[i];
-            pose[i] = new Pose(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY);
-        }
-        for (int i = 0; i < slotColors.Length; i++) slotColors[i] = slots[i].Color;
+        if (Snapshot()) return;
+        ResetAll();
     }
 
-    private void Snapshot()
+    private void ResetAll()
+    {
+        for (int i = 0; i < pose.Length; i++) pose[i] = bones[i].Pose;
+        for (int i = 0; i < slotColors.Length; i++) slotColors[i] = slots[i].Color;
+        movedBoneCount = movedSlotCount = 0;
+    }
+
+    // True when the data had grown: the arrays are made afresh, in the setup pose.
+    private bool Snapshot()
     {
         var d = data!;
-        if (bones.Length != d.Bones.Count || slots.Length != d.Slots.Count)
-        {
-            bones = d.Bones.ToArray();
-            slots = d.Slots.ToArray();
-            if (pose.Length != bones.Length) Array.Resize(ref pose, bones.Length);
-            if (world.Length != bones.Length) Array.Resize(ref world, bones.Length);
-            if (slotColors.Length != slots.Length) Array.Resize(ref slotColors, slots.Length);
-        }
+        if (bones.Length == d.Bones.Count && slots.Length == d.Slots.Count) return false;
+        bones = new BoneSetup[d.Bones.Count];
+        for (int i = 0; i < bones.Length; i++) bones[i] = new BoneSetup(d.Bones[i]);
+        slots = new SlotSetup[d.Slots.Count];
+        for (int i = 0; i < slots.Length; i++) slots[i] = new SlotSetup(d.Slots[i]);
+        if (pose.Length != bones.Length) Array.Resize(ref pose, bones.Length);
+        if (world.Length != bones.Length) Array.Resize(ref world, bones.Length);
+        if (slotColors.Length != slots.Length) Array.Resize(ref slotColors, slots.Length);
+        turns = new Turn[bones.Length];
+        ResetAll();
+        return true;
     }
 
     protected internal override void OnUpdate()
@@ -84,10 +97,24 @@ public sealed class SkeletonAnimation : Renderer
         Apply();
     }
 
+    // The setup pose with every track's timelines over it, lower tracks first.
     private void Apply()
     {
         if (data == null || State == null) return;
-        SetToSetupPose();
+        if (!Snapshot())
+        {
+            for (int m = 0; m < movedBoneCount; m++)
+            {
+                int i = movedBones[m];
+                pose[i] = bones[i].Pose;
+            }
+            for (int m = 0; m < movedSlotCount; m++)
+            {
+                int i = movedSlots[m];
+                slotColors[i] = slots[i].Color;
+            }
+            movedBoneCount = movedSlotCount = 0;
+        }
         var tracks = State.Tracks;
         for (int t = 0; t < tracks.Count; t++)
         {
@@ -96,32 +123,80 @@ public sealed class SkeletonAnimation : Renderer
             var animation = entry.Animation;
             float time = entry.Time;
             if (entry.Loop && animation.Duration > 0 && time >= animation.Duration) time %= animation.Duration;
-            var timelines = animation.Timelines;
-            for (int n = 0; n < timelines.Count; n++)
+            var tables = animation.Tables;
+            var keys = tables.Keys;
+            var starts = tables.KeyStart;
+            for (int n = 0; n < tables.Count; n++)
             {
-                var timeline = timelines[n];
-                var k = timeline.Sample(time);
-                int i = timeline.Target;
-                switch (timeline.Kind)
+                int i = tables.Targets[n];
+                int a = Locate(keys, starts[n], starts[n + 1], time, out int b, out float k);
+                switch (tables.Kinds[n])
                 {
                     case TimelineKind.Rotate:
-                        pose[i].Rotation = bones[i].Rotation + k.A;
+                        pose[i].Rotation = bones[i].Pose.Rotation + Value(keys, a, b, k, 0);
+                        MovedBone(i);
                         break;
                     case TimelineKind.Translate:
-                        pose[i].X = bones[i].X + k.A;
-                        pose[i].Y = bones[i].Y + k.B;
+                        pose[i].X = bones[i].Pose.X + Value(keys, a, b, k, 0);
+                        pose[i].Y = bones[i].Pose.Y + Value(keys, a, b, k, 1);
+                        MovedBone(i);
                         break;
                     case TimelineKind.Scale:
-                        pose[i].ScaleX = bones[i].ScaleX * k.A;
-                        pose[i].ScaleY = bones[i].ScaleY * k.B;
+                        pose[i].ScaleX = bones[i].Pose.ScaleX * Value(keys, a, b, k, 0);
+                        pose[i].ScaleY = bones[i].Pose.ScaleY * Value(keys, a, b, k, 1);
+                        MovedBone(i);
                         break;
                     case TimelineKind.SlotColor:
-                        slotColors[i] = new Color(k.A, k.B, k.C, k.D);
+                        slotColors[i] = new Color(Value(keys, a, b, k, 0), Value(keys, a, b, k, 1), Value(keys, a, b, k, 2), Value(keys, a, b, k, 3));
+                        MovedSlot(i);
                         break;
                 }
             }
         }
     }
+
+    private void MovedBone(int bone)
+    {
+        if (movedBoneCount == movedBones.Length) Array.Resize(ref movedBones, movedBoneCount * 2);
+        movedBones[movedBoneCount++] = bone;
+    }
+
+    private void MovedSlot(int slot)
+    {
+        if (movedSlotCount == movedSlots.Length) Array.Resize(ref movedSlots, movedSlotCount * 2);
+        movedSlots[movedSlotCount++] = slot;
+    }
+
+    // Where a time falls among a timeline's keys, as Timeline.Sample finds it: the key before it
+    // and the one after (next) with the fraction between them, or one key's own values (next -1),
+    // or none at all (-1) for a timeline without keys.
+    private static int Locate(Keyframe[] keys, int start, int end, float time, out int next, out float t)
+    {
+        next = -1;
+        t = 0f;
+        if (end == start) return -1;
+        if (time <= keys[start].Time) return start;
+        for (int i = start + 1; i < end; i++)
+        {
+            if (time > keys[i].Time) continue;
+            float span = keys[i].Time - keys[i - 1].Time;
+            t = span <= 0 ? 1 : (time - keys[i - 1].Time) / span;
+            next = i;
+            return i - 1;
+        }
+        return end - 1;
+    }
+
+    // One value (0 to 3: A to D) of a located key, interpolated as Timeline.Sample does.
+    private static float Value(Keyframe[] keys, int a, int next, float t, int value)
+    {
+        if (a < 0) return 0f;
+        float from = Component(keys[a], value);
+        if (next < 0) return from;
+        return from + (Component(keys[next], value) - from) * t;
+    }
+
+    private static float Component(in Keyframe k, int value) => value switch { 0 => k.A, 1 => k.B, 2 => k.C, _ => k.D };
 
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
@@ -135,33 +210,54 @@ public sealed class SkeletonAnimation : Renderer
         // which spares an arc tangent and two roots per slot; any other scale takes the general way.
         bool rootSimilar = rootY > 0f && MathF.Abs(rootX) == rootY;
         float mirror = rootX < 0f ? -1f : 1f;
-        for (int i = 0; i < pose.Length; i++)
+        var poses = pose;
+        var setup = bones;
+        var turned = turns;
+        var to = world;
+        for (int i = 0; i < poses.Length; i++)
         {
-            var p = pose[i];
-            var (sin, cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+            ref readonly var p = ref poses[i];
+            ref var turn = ref turned[i];
+            int bits = BitConverter.SingleToInt32Bits(p.Rotation);
+            if ((bits != turn.RotationBits || !turn.Known))
+            {
+                (turn.Sin, turn.Cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                turn.RotationBits = bits;
+                turn.Known = true;
+            }
+            float sin = turn.Sin, cos = turn.Cos;
             float la = cos * p.ScaleX, lb = -sin * p.ScaleY, lc = sin * p.ScaleX, ld = cos * p.ScaleY;
             bool localSimilar = p.ScaleX == p.ScaleY && p.ScaleX > 0f;
-            int parent = bones[i].Parent;
-            ref var to = ref world[i];
+            int parent = setup[i].Parent;
+            ref var w = ref to[i];
             if (parent < 0)
             {
-                to = new World(la * rootX, lb * rootX, lc * rootY, ld * rootY, origin.X + p.X * rootX, origin.Y + p.Y * rootY,
-                    rootSimilar && localSimilar, p.Rotation, rootY * p.ScaleX);
+                w.A = la * rootX; w.B = lb * rootX; w.C = lc * rootY; w.D = ld * rootY;
+                w.X = origin.X + p.X * rootX; w.Y = origin.Y + p.Y * rootY;
+                w.Similar = rootSimilar && localSimilar;
+                w.Angle = p.Rotation;
+                w.Scale = rootY * p.ScaleX;
                 continue;
             }
-            ref readonly var w = ref world[parent];
-            to = new World(w.A * la + w.B * lc, w.A * lb + w.B * ld, w.C * la + w.D * lc, w.C * lb + w.D * ld,
-                w.A * p.X + w.B * p.Y + w.X, w.C * p.X + w.D * p.Y + w.Y,
-                w.Similar && localSimilar, w.Angle + p.Rotation, w.Scale * p.ScaleX);
+            ref readonly var u = ref to[parent];
+            w.A = u.A * la + u.B * lc; w.B = u.A * lb + u.B * ld; w.C = u.C * la + u.D * lc; w.D = u.C * lb + u.D * ld;
+            w.X = u.A * p.X + u.B * p.Y + u.X; w.Y = u.C * p.X + u.D * p.Y + u.Y;
+            w.Similar = u.Similar && localSimilar;
+            w.Angle = u.Angle + p.Rotation;
+            w.Scale = u.Scale * p.ScaleX;
         }
-        var drawCtx = new RenderContext(ctx.Panel, ctx.Alpha);
         var tint = Color;
-        for (int s = 0; s < slots.Length; s++)
+        float alpha = ctx.Alpha;
+        int sortingOrder = SortingOrder, panelDepth = ctx.PanelDepth, depth = Depth;
+        float z = origin.Z;
+        var hung = slots;
+        var colors = slotColors;
+        for (int s = 0; s < hung.Length; s++)
         {
-            var slot = slots[s];
-            var color = slotColors[s].Times(tint).MultiplyAlpha(ctx.Alpha);
+            ref readonly var slot = ref hung[s];
+            var color = colors[s].Times(tint).MultiplyAlpha(alpha);
             if (color.A <= 0f) continue;
-            ref readonly var w = ref world[slot.Bone];
+            ref readonly var w = ref to[slot.Bone];
             var center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
             float angle;
             Vector2 size;
@@ -181,13 +277,24 @@ public sealed class SkeletonAnimation : Renderer
                 angle = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
                 size = new Vector2(slot.Width * sx * m, slot.Height * sy);
             }
-            list.AddQuad(slot.Sprite, slot.Sprite.Region, center, size, angle, color, drawCtx, Depth, origin.Z);
-            list.OverrideLastSortingOrder(SortingOrder);
+            list.AddQuad(list.SheetIndexOf(slot.Sheet), slot.Region, center, size, angle, color, sortingOrder, panelDepth, depth, z);
         }
     }
 
     /// <summary>A bone in world space; for a similar one (no stretch) also its summed angle and scale.</summary>
-    private readonly record struct World(float A, float B, float C, float D, float X, float Y, bool Similar, float Angle, float Scale);
+    private struct World
+    {
+        public float A, B, C, D, X, Y;
+        public bool Similar;
+        public float Angle, Scale;
+    }
+
+    private struct Turn
+    {
+        public int RotationBits;
+        public bool Known;
+        public float Sin, Cos;
+    }
 
     private struct Pose
     {
@@ -196,5 +303,35 @@ public sealed class SkeletonAnimation : Renderer
         {
             X = x; Y = y; Rotation = rotation; ScaleX = scaleX; ScaleY = scaleY;
         }
+    }
+
+    private readonly struct BoneSetup
+    {
+        public BoneSetup(BoneData b)
+        {
+            Pose = new Pose(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY);
+            Parent = b.Parent;
+        }
+
+        public readonly Pose Pose;
+        public readonly int Parent;
+    }
+
+    private readonly struct SlotSetup
+    {
+        public SlotSetup(SlotData s)
+        {
+            Bone = s.Bone;
+            X = s.X; Y = s.Y; Width = s.Width; Height = s.Height; Rotation = s.Rotation;
+            Color = s.Color;
+            Sheet = s.Sprite.Sheet;
+            Region = s.Sprite.Region;
+        }
+
+        public readonly int Bone;
+        public readonly float X, Y, Width, Height, Rotation;
+        public readonly Color Color;
+        public readonly SpriteSheet Sheet;
+        public readonly RectI Region;
     }
 }

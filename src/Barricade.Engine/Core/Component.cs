@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 
 namespace Barricade.Engine;
 
@@ -16,6 +18,28 @@ namespace Barricade.Engine;
 public abstract class Component
 {
     private GameObject? gameObject;
+
+    // Whether a type has an OnUpdate of its own; a pure fact about the type, shared by every host.
+    private static readonly ConcurrentDictionary<Type, bool> ownUpdate = new();
+
+    protected Component()
+    {
+        var type = GetType();
+        if (!ownUpdate.TryGetValue(type, out bool updates))
+        {
+            var method = type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            updates = method == null || method.DeclaringType != typeof(Component);
+            ownUpdate[type] = updates;
+        }
+        HasOwnUpdate = updates;
+        IsPanel = this is Panel;
+        IsRenderer = this is Renderer;
+    }
+
+    /// <summary>False when OnUpdate is the empty one of this class: the frame need not call it.</summary>
+    internal bool HasOwnUpdate { get; }
+    internal bool IsPanel { get; }
+    internal bool IsRenderer { get; }
 
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component not attached");
     public GameHost Host => GameObject.Host;

@@ -12,11 +12,17 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private Vector3 localScale = Vector3.One;
+    private readonly ObjectRegistry registry;
+    // ActiveInHierarchy as last worked out, and the registry's activity version it holds for.
+    private long activeVersion;
+    private bool activeInHierarchy;
 
     public GameObject(GameHost host, string name, GameObject? parent = null)
     {
         Host = host;
         Name = name;
+        registry = host.Objects;
+        registry.TreeChanged();
         // A new object has nothing to enable or disable yet, so it joins its parent directly.
         if (parent != null)
         {
@@ -45,7 +51,19 @@ public sealed class GameObject
     public bool SurvivesSceneLoad { get; set; }
     public bool IsDestroyed { get; private set; }
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeSelf && (Parent == null || Parent.ActiveInHierarchy) && !IsDestroyed;
+    /// <summary>Active itself and under active parents; kept until something in the tree changes, as it is asked for every component every frame.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            long version = registry.ActivityVersion;
+            if (activeVersion == version) return activeInHierarchy;
+            bool active = activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+            activeInHierarchy = active;
+            activeVersion = version;
+            return active;
+        }
+    }
 
     public Vector3 WorldPosition
     {
@@ -74,6 +92,7 @@ public sealed class GameObject
         if (activeSelf == value || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
+        registry.ActivityChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
     }
@@ -87,6 +106,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Host.Objects.AddRoot(this);
+        registry.TreeChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
     }
@@ -97,6 +117,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        registry.TreeChanged();
         Host.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -166,15 +187,24 @@ public sealed class GameObject
 
     // Every object of a destroyed tree counts as destroyed, so a reference kept to a child
     // does not go on receiving tweens or routines.
-    internal void MarkDestroyedInTree() => IsDestroyed = true;
+    internal void MarkDestroyedInTree()
+    {
+        IsDestroyed = true;
+        registry.ActivityChanged();
+    }
 
     internal void Detach()
     {
         if (Parent != null) Parent.children.Remove(this);
         else Host.Objects.RemoveRoot(this);
+        registry.TreeChanged();
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        registry.TreeChanged();
+    }
 
     public override string ToString() => Name;
 }

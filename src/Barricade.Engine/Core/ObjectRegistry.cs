@@ -7,6 +7,20 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry() { }
 
+    /// <summary>Moves on whenever an object's activity could have changed (objects keep their ActiveInHierarchy until it does).</summary>
+    internal long ActivityVersion { get; private set; } = 1;
+
+    /// <summary>Moves on whenever objects or components join, leave or move in the tree (and with every activity change).</summary>
+    internal long TreeVersion { get; private set; } = 1;
+
+    internal void ActivityChanged() => ActivityVersion++;
+
+    internal void TreeChanged()
+    {
+        TreeVersion++;
+        ActivityVersion++;
+    }
+
     public IReadOnlyList<GameObject> Roots => roots;
 
     internal void AddRoot(GameObject obj) => roots.Add(obj);

@@ -10,10 +10,16 @@ public enum DrawKind { Quad, Text }
 /// negative Size.X mirrors the picture left to right before it is turned); a text
 /// is one run of one colour starting at Position (its left edge, vertical centre of its line).
 /// </summary>
+/// <remarks>
+/// A quad names its sheet by a number in its list's sheet table (<see cref="DrawCommands.SheetOf"/>)
+/// rather than holding it: thousands of quads a frame then store no object reference, which the
+/// runtime would have to track on every write.
+/// </remarks>
 public struct DrawCommand
 {
     public DrawKind Kind;
-    public SpriteSheet? Sheet;
+    /// <summary>The quad's sheet in the list's sheet table of the frame.</summary>
+    public int SheetIndex;
     public RectI Source;
     public Vector2 Center;
     public Vector2 Size;
@@ -30,7 +36,6 @@ public struct DrawCommand
     public int PanelDepth;
     public int Depth;
     public float Z;
-    public int Order;
 }
 
 public readonly record struct RectI(int X, int Y, int Width, int Height);

@@ -6,113 +6,114 @@ namespace Barricade.Engine;
 /// What one frame draws, sorted: sorting order, then panel depth, then widget depth, then farther z
 /// first, then tree order. Built by walking the active tree; renderers add their commands.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
-    // Stands for the font's texture when counting texture switches.
-    private static readonly object FontTexture = new();
     private DrawCommand[] commands = new DrawCommand[1024];
-    // Sorting moves small keys instead of whole commands, then copies each command once.
-    private DrawCommand[] sorted = new DrawCommand[1024];
-    private SortKey[] keys = new SortKey[1024];
-    private int order;
+    // Commands stay where the walk wrote them; this is the order they are drawn in.
+    private int[] order = new int[1024];
+    // The sheets this frame's quads draw from, in the order they first came.
+    private readonly List<SpriteSheet> sheets = new();
+    private SpriteSheet? lastSheet;
+    private int lastSheetIndex;
 
     public int Count { get; private set; }
-    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, Count);
+
+    /// <summary>The frame's commands in drawing order.</summary>
+    public DrawCommands Commands => new(commands.AsSpan(0, Count), order.AsSpan(0, Count), sheets);
+
+    /// <summary>The sheets quads name by <see cref="DrawCommand.SheetIndex"/>.</summary>
+    public IReadOnlyList<SpriteSheet> Sheets => sheets;
 
     /// <summary>Changes between sheets and the font along the sorted list: the cost the desktop pays.</summary>
     public int TextureSwitches { get; private set; }
 
-    public void Add(in DrawCommand command)
-    {
-        ref var slot = ref Next();
-        int stamp = slot.Order;
-        slot = command;
-        slot.Order = stamp;
-    }
-
-    // The next free command, written in place rather than built and copied in.
     private ref DrawCommand Next()
     {
         if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
-        ref var slot = ref commands[Count++];
-        slot.Order = order++;
-        return ref slot;
+        return ref commands[Count++];
     }
 
     /// <summary>Adds a quad of a sprite region (or its gray twin).</summary>
-    public void AddQuad(Sprite sprite, RectI source, Vector2 center, Vector2 size, float rotation, Color color, in RenderContext ctx, int depth, float z)
+    public void AddQuad(Sprite sprite, RectI source, Vector2 center, Vector2 size, float rotation, Color color, in RenderContext ctx, int depth, float z) =>
+        AddQuad(SheetIndexOf(sprite.Sheet), source, center, size, rotation, color, ctx.SortingOrder, ctx.PanelDepth, depth, z);
+
+    /// <summary>A quad whose sheet is already in this frame's table; every field is written, none twice.</summary>
+    internal void AddQuad(int sheet, RectI source, Vector2 center, Vector2 size, float rotation, Color color, int sortingOrder, int panelDepth, int depth, float z)
     {
-        ref var c = ref Next(DrawKind.Quad, center, color, ctx, depth, z);
-        c.Sheet = sprite.Sheet;
+        ref var c = ref Next();
+        c.Kind = DrawKind.Quad;
+        c.SheetIndex = sheet;
         c.Source = source;
+        c.Center = center;
         c.Size = size;
         c.Rotation = rotation;
+        c.Color = color;
+        c.Text = null;
+        c.FontSize = 0f;
+        c.Outline = default;
+        c.SortingOrder = sortingOrder;
+        c.PanelDepth = panelDepth;
+        c.Depth = depth;
+        c.Z = z;
+        Track(Count - 1, sortingOrder, panelDepth, depth, z, sheet);
     }
 
     /// <summary>A skeleton draws at its own sorting order rather than its panel's.</summary>
-    public void OverrideLastSortingOrder(int sortingOrder) => commands[Count - 1].SortingOrder = sortingOrder;
+    public void OverrideLastSortingOrder(int sortingOrder)
+    {
+        commands[Count - 1].SortingOrder = sortingOrder;
+        runsStale = true;
+    }
 
     public void AddText(string text, Vector2 leftCenter, float fontSize, Color color, Color outline, in RenderContext ctx, int depth, float z)
     {
-        ref var c = ref Next(DrawKind.Text, leftCenter, color, ctx, depth, z);
+        ref var c = ref Next();
+        c.Kind = DrawKind.Text;
+        c.SheetIndex = 0;
+        c.Source = default;
+        c.Center = leftCenter;
+        c.Size = default;
+        c.Rotation = 0f;
+        c.Color = color;
         c.Text = text;
         c.FontSize = fontSize;
         c.Outline = outline;
-    }
-
-    // A fresh command with what quads and texts share; each then fills in its own fields.
-    private ref DrawCommand Next(DrawKind kind, Vector2 center, Color color, in RenderContext ctx, int depth, float z)
-    {
-        ref var c = ref Next();
-        int stamp = c.Order;
-        c = default;
-        c.Order = stamp;
-        c.Kind = kind;
-        c.Center = center;
-        c.Color = color;
         c.SortingOrder = ctx.SortingOrder;
         c.PanelDepth = ctx.PanelDepth;
         c.Depth = depth;
         c.Z = z;
-        return ref c;
+        Track(Count - 1, c.SortingOrder, c.PanelDepth, depth, z, -1);
+    }
+
+    /// <summary>The sheet's number in this frame's table, adding it the first time.</summary>
+    internal int SheetIndexOf(SpriteSheet sheet)
+    {
+        if (ReferenceEquals(sheet, lastSheet)) return lastSheetIndex;
+        int index = -1;
+        for (int i = 0; i < sheets.Count; i++)
+            if (ReferenceEquals(sheets[i], sheet)) { index = i; break; }
+        if (index < 0)
+        {
+            index = sheets.Count;
+            sheets.Add(sheet);
+        }
+        lastSheet = sheet;
+        lastSheetIndex = index;
+        return index;
     }
 
     internal void Build(ObjectRegistry objects)
     {
         Count = 0;
-        order = 0;
+        BeginRuns();
+        sheets.Clear();
+        lastSheet = null;
         var roots = objects.Roots;
         var ctx = new RenderContext(null, 1f);
         for (int i = 0; i < roots.Count; i++)
             if (roots[i].ActiveInHierarchy) Walk(roots[i], ctx);
+        if (order.Length < commands.Length) order = new int[commands.Length];
         Sort();
-        TextureSwitches = CountSwitches();
-    }
-
-    // Neighbouring commands with the same place in the order (a figure's slots, a label's runs, a
-    // sliced sprite's nine quads) stay together in the end, so they are sorted as one run.
-    private void Sort()
-    {
-        if (keys.Length < Count)
-        {
-            keys = new SortKey[commands.Length];
-            sorted = new DrawCommand[commands.Length];
-        }
-        int runs = 0;
-        for (int i = 0; i < Count; i++)
-        {
-            var key = new SortKey(commands[i], i);
-            if (runs > 0 && keys[runs - 1].SamePlace(key)) keys[runs - 1].Length++;
-            else keys[runs++] = key;
-        }
-        keys.AsSpan(0, runs).Sort();
-        int at = 0;
-        for (int r = 0; r < runs; r++)
-        {
-            commands.AsSpan(keys[r].Start, keys[r].Length).CopyTo(sorted.AsSpan(at));
-            at += keys[r].Length;
-        }
-        (commands, sorted) = (sorted, commands);
     }
 
     // Called for an active object: a child's parent is known to be active, so its own flag decides.
@@ -120,66 +121,26 @@ public sealed class DrawList
     {
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Panel panel && !panel.IsDestroyed) ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
+        {
+            var c = list[i];
+            if (c.IsPanel && !c.IsDestroyed)
+            {
+                var panel = (Panel)c;
+                ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
+            }
+        }
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Renderer r || r.IsDestroyed || !r.Visible) continue;
+            var c = list[i];
+            if (!c.IsRenderer || c.IsDestroyed) continue;
+            var r = (Renderer)c;
+            if (!r.Visible) continue;
             r.Emit(this, ctx);
             ctx = ctx with { Alpha = ctx.Alpha * r.Alpha };
         }
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i].ActiveSelf) Walk(kids[i], ctx);
-    }
-
-    private int CountSwitches()
-    {
-        int switches = 0;
-        object? current = null;
-        for (int i = 0; i < Count; i++)
-        {
-            object key = commands[i].Kind == DrawKind.Text ? FontTexture : commands[i].Sheet!;
-            if (!ReferenceEquals(key, current)) { switches++; current = key; }
-        }
-        return switches;
-    }
-
-    /// <summary>Sorting order and panel depth in one number, widget depth and z in another, then tree order.</summary>
-    private struct SortKey : IComparable<SortKey>
-    {
-        private readonly long major;
-        private readonly long minor;
-        public readonly int Start;
-        public int Length;
-
-        public SortKey(in DrawCommand c, int start)
-        {
-            major = Pack(c.SortingOrder, c.PanelDepth);
-            minor = Pack(c.Depth, ~Ascending(c.Z));
-            Start = start;
-            Length = 1;
-        }
-
-        public readonly bool SamePlace(in SortKey other) => major == other.major && minor == other.minor;
-
-        // Commands are stamped in the order they were added, so a run's start is its tree order.
-        public readonly int CompareTo(SortKey other)
-        {
-            int c = major.CompareTo(other.major);
-            if (c != 0) return c;
-            c = minor.CompareTo(other.minor);
-            return c != 0 ? c : Start.CompareTo(other.Start);
-        }
-
-        // Two ints as one long that orders as the pair does.
-        private static long Pack(int high, int low) => ((long)high << 32) | (uint)(low ^ int.MinValue);
-
-        // The float's bits as an int in the float's own order (farther z first is its complement).
-        private static int Ascending(float z)
-        {
-            int bits = BitConverter.SingleToInt32Bits(z == 0f ? 0f : z);
-            return bits >= 0 ? bits : bits ^ int.MaxValue;
-        }
     }
 }
 

@@ -13,6 +13,9 @@ public class GameHost
     // covariant array-store check a Component[] would make on every element.
     private Updating[] updating = new Updating[256];
     private int updatingCount;
+    private Updating[] updatable = new Updating[256];
+    private int updatableCount;
+    private long updatableVersion = -1;
 
     public GameHost(IKeyValueStore store, IAudioBackend? audio = null, int? seed = null)
     {
@@ -108,10 +111,25 @@ public class GameHost
 
     private void RunUpdates()
     {
+        var objects = Objects;
+        if (updatableVersion != objects.TreeVersion)
+        {
+            int before = updatableCount;
+            updatableCount = 0;
+            var all = objects.Roots;
+            for (int i = 0; i < all.Count; i++) CollectUpdatable(all[i]);
+            // What left the tree must not be held here past its scene.
+            if (before > updatableCount) Array.Clear(updatable, updatableCount, before - updatableCount);
+            updatableVersion = objects.TreeVersion;
+        }
+        // This frame's: those on objects active now, as a walk of the active tree would find them.
         updatingCount = 0;
-        var roots = Objects.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy) Collect(roots[i]);
+        if (updating.Length < updatableCount) updating = new Updating[Math.Max(updating.Length * 2, updatableCount)];
+        for (int i = 0; i < updatableCount; i++)
+        {
+            var c = updatable[i].Component;
+            if (c.GameObject.ActiveInHierarchy) updating[updatingCount++].Component = c;
+        }
         for (int i = 0; i < updatingCount; i++)
         {
             var c = updating[i].Component;
@@ -121,15 +139,19 @@ public class GameHost
         updatingCount = 0;
     }
 
-    // Called for an active object only, so a child's own flag tells whether it is active too.
-    private void Collect(GameObject obj)
+    // Every component in the tree that has an update of its own, in tree order, active or not:
+    // kept until the tree changes, so a frame only picks out the active ones.
+    private void CollectUpdatable(GameObject obj)
     {
         var list = obj.Components;
-        if (updatingCount + list.Count > updating.Length) Array.Resize(ref updating, Math.Max(updating.Length * 2, updatingCount + list.Count));
-        for (int i = 0; i < list.Count; i++) updating[updatingCount++].Component = list[i];
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!list[i].HasOwnUpdate) continue;
+            if (updatableCount == updatable.Length) Array.Resize(ref updatable, updatable.Length * 2);
+            updatable[updatableCount++].Component = list[i];
+        }
         var kids = obj.Children;
-        for (int i = 0; i < kids.Count; i++)
-            if (kids[i].ActiveSelf) Collect(kids[i]);
+        for (int i = 0; i < kids.Count; i++) CollectUpdatable(kids[i]);
     }
 
     private struct Updating

@@ -140,6 +140,18 @@ public class SkeletonAudioTests
     }
 
     [Fact]
+    public void AnAnimationThatKeysFewerBonesLeavesTheRestAtTheirSetupPose()
+    {
+        figure.State!.SetAnimation(0, "idle", true);
+        host.Frames(5);
+        Assert.Equal(5f, figure.GetBonePose(Leg).X, 3);
+        figure.State.SetAnimation(0, "attack", false);
+        host.Frames(1);
+        Assert.Equal(new BonePose(0, -20, 0, 1, 1), figure.GetBonePose(Leg));
+        Assert.Equal(30 - 12, figure.GetBonePose(Arm).Rotation, 3);
+    }
+
+    [Fact]
     public void FlipXMirrorsTheFigureWithoutTurningItUpsideDown()
     {
         host.Frames(1);

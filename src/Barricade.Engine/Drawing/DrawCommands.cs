@@ -1,0 +1,51 @@
+namespace Barricade.Engine;
+
+/// <summary>
+/// A frame's commands in drawing order. The list keeps its commands where the tree walk wrote
+/// them and sorts only their order, so this reads each through that order.
+/// </summary>
+public readonly ref struct DrawCommands
+{
+    private readonly ReadOnlySpan<DrawCommand> commands;
+    private readonly ReadOnlySpan<int> order;
+    private readonly IReadOnlyList<SpriteSheet> sheets;
+
+    internal DrawCommands(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> order, IReadOnlyList<SpriteSheet> sheets)
+    {
+        this.commands = commands;
+        this.order = order;
+        this.sheets = sheets;
+    }
+
+    public int Length => order.Length;
+
+    public ref readonly DrawCommand this[int index] => ref commands[order[index]];
+
+    /// <summary>The sheet a quad draws from.</summary>
+    public SpriteSheet SheetOf(in DrawCommand quad) => sheets[quad.SheetIndex];
+
+    public DrawCommand[] ToArray()
+    {
+        var copy = new DrawCommand[order.Length];
+        for (int i = 0; i < copy.Length; i++) copy[i] = commands[order[i]];
+        return copy;
+    }
+
+    public Enumerator GetEnumerator() => new(this);
+
+    public ref struct Enumerator
+    {
+        private readonly DrawCommands list;
+        private int index;
+
+        internal Enumerator(DrawCommands list)
+        {
+            this.list = list;
+            index = -1;
+        }
+
+        public bool MoveNext() => ++index < list.Length;
+
+        public readonly ref readonly DrawCommand Current => ref list[index];
+    }
+}

@@ -1,0 +1,271 @@
+namespace Barricade.Engine;
+
+// The sort. Neighbouring commands with the same place in the order (a figure's slots, a label's
+// runs, a sliced sprite's nine quads) stay together in the end, so they are sorted as one run.
+// A frame has few distinct (sorting order, panel depth, widget depth) places, so each run's place
+// is ranked once and the run sorts on one number: the place's rank, then farther z first, then the
+// run's tree order. A frame whose runs come out as the last one's keeps the last order.
+public sealed partial class DrawList
+{
+    private const int RunBits = 20;
+    private const int RankBits = 12;
+
+    private Run[] runs = new Run[256];
+    private ulong[] keys = new ulong[256];
+    private ulong[] lastKeys = new ulong[256];
+    // The last sort's result: the runs by number, in drawing order.
+    private ulong[] sortedKeys = new ulong[256];
+    private int[] lastLengths = new int[256];
+    private int lastRunCount = -1;
+    private Place[] places = new Place[64];
+    private int[] placeRank = new int[64];
+    private int placeCount;
+    // Open addressing over places: a place's number plus one, 0 for free.
+    private int[] placeTable = new int[256];
+
+    // What of a sorted key is the run's number.
+    private ulong runMask;
+
+    private void Sort()
+    {
+        int runCount = BuildRuns();
+        bool fits = runCount <= 1 << RunBits && placeCount <= 1 << RankBits;
+        runMask = fits ? (1u << RunBits) - 1 : ulong.MaxValue;
+        if (fits)
+        {
+            RankPlaces();
+            for (int r = 0; r < runCount; r++)
+            {
+                ref readonly var run = ref runs[r];
+                keys[r] = ((ulong)placeRank[run.Place] << (64 - RankBits)) | ((ulong)run.Z << RunBits) | (uint)r;
+            }
+            if (runCount == lastRunCount && SameRunsAsLast(runCount))
+            {
+                TextureSwitches = CountSwitches(runCount);
+                return;
+            }
+            Remember(runCount);
+            keys.AsSpan(0, runCount).CopyTo(sortedKeys);
+            sortedKeys.AsSpan(0, runCount).Sort();
+        }
+        else
+        {
+            lastRunCount = -1;
+            if (sortedKeys.Length < runCount) sortedKeys = new ulong[keys.Length];
+            for (int r = 0; r < runCount; r++) sortedKeys[r] = (uint)r;
+            sortedKeys.AsSpan(0, runCount).Sort(new RunOrder(runs, places));
+        }
+        int at = 0;
+        for (int k = 0; k < runCount; k++)
+        {
+            ref readonly var run = ref runs[(int)(sortedKeys[k] & runMask)];
+            for (int i = 0; i < run.Length; i++) order[at++] = run.Start + i;
+        }
+        TextureSwitches = CountSwitches(runCount);
+    }
+
+    private int runCount;
+    // The place of the run being added to, to tell at once whether the next command joins it.
+    private int runSortingOrder, runPanelDepth, runDepth, runPlace;
+    private uint runZ;
+    // Set when a command's place changed after it was added: the runs are then found again.
+    private bool runsStale;
+
+    private void BeginRuns()
+    {
+        for (int p = 0; p < placeCount; p++) placeTable[places[p].Slot] = 0;
+        placeCount = 0;
+        runCount = 0;
+        runsStale = false;
+    }
+
+    // Each command joins the run before it when it has the same place in the order.
+    private void Track(int index, int sortingOrder, int panelDepth, int depth, float z, int texture)
+    {
+        uint zk = FartherFirst(z);
+        if (runCount > 0 && zk == runZ && sortingOrder == runSortingOrder && panelDepth == runPanelDepth && depth == runDepth)
+        {
+            ref var run = ref runs[runCount - 1];
+            run.Length++;
+            if (texture != run.LastTexture)
+            {
+                run.Switches++;
+                run.LastTexture = texture;
+            }
+            return;
+        }
+        StartRun(index, sortingOrder, panelDepth, depth, zk, texture);
+    }
+
+    private void StartRun(int index, int sortingOrder, int panelDepth, int depth, uint zk, int texture)
+    {
+        if (runCount == 0 || sortingOrder != runSortingOrder || panelDepth != runPanelDepth || depth != runDepth)
+        {
+            runSortingOrder = sortingOrder;
+            runPanelDepth = panelDepth;
+            runDepth = depth;
+            runPlace = PlaceOf(sortingOrder, panelDepth, depth);
+        }
+        runZ = zk;
+        if (runCount == runs.Length)
+        {
+            Array.Resize(ref runs, runCount * 2);
+            Array.Resize(ref keys, runCount * 2);
+        }
+        runs[runCount++] = new Run { Start = index, Length = 1, Place = runPlace, Z = zk, FirstTexture = texture, LastTexture = texture };
+    }
+
+    private int BuildRuns()
+    {
+        if (runsStale)
+        {
+            BeginRuns();
+            for (int i = 0; i < Count; i++)
+            {
+                ref readonly var c = ref commands[i];
+                Track(i, c.SortingOrder, c.PanelDepth, c.Depth, c.Z, c.Kind == DrawKind.Text ? -1 : c.SheetIndex);
+            }
+        }
+        return runCount;
+    }
+
+    private int PlaceOf(int sortingOrder, int panelDepth, int depth)
+    {
+        long major = Pack(sortingOrder, panelDepth);
+        int mask = placeTable.Length - 1;
+        int slot = (int)(((uint)sortingOrder * 0x9E3779B1u) ^ ((uint)panelDepth * 0x85EBCA77u) ^ ((uint)depth * 0xC2B2AE3Du)) & mask;
+        while (true)
+        {
+            int entry = placeTable[slot];
+            if (entry == 0) break;
+            ref readonly var p = ref places[entry - 1];
+            if (p.Major == major && p.Depth == depth) return entry - 1;
+            slot = (slot + 1) & mask;
+        }
+        if (placeCount * 2 >= placeTable.Length)
+        {
+            GrowPlaces();
+            return PlaceOf(sortingOrder, panelDepth, depth);
+        }
+        if (placeCount == places.Length)
+        {
+            Array.Resize(ref places, placeCount * 2);
+            Array.Resize(ref placeRank, placeCount * 2);
+        }
+        places[placeCount] = new Place { Major = major, Depth = depth, Slot = slot, Id = placeCount };
+        placeTable[slot] = ++placeCount;
+        return placeCount - 1;
+    }
+
+    private void GrowPlaces()
+    {
+        placeTable = new int[placeTable.Length * 2];
+        int mask = placeTable.Length - 1;
+        for (int p = 0; p < placeCount; p++)
+        {
+            ref var place = ref places[p];
+            int sortingOrder = (int)(place.Major >> 32), panelDepth = (int)place.Major ^ int.MinValue;
+            int slot = (int)(((uint)sortingOrder * 0x9E3779B1u) ^ ((uint)panelDepth * 0x85EBCA77u) ^ ((uint)place.Depth * 0xC2B2AE3Du)) & mask;
+            while (placeTable[slot] != 0) slot = (slot + 1) & mask;
+            placeTable[slot] = p + 1;
+            place.Slot = slot;
+        }
+    }
+
+    // The places in order, each told its rank; they are put back in their own order after.
+    private void RankPlaces()
+    {
+        var span = places.AsSpan(0, placeCount);
+        span.Sort();
+        for (int i = 0; i < span.Length; i++) placeRank[span[i].Id] = i;
+        for (int i = 0; i < span.Length; i++)
+            while (span[i].Id != i) (span[i], span[span[i].Id]) = (span[span[i].Id], span[i]);
+    }
+
+    private bool SameRunsAsLast(int runCount)
+    {
+        if (!keys.AsSpan(0, runCount).SequenceEqual(lastKeys.AsSpan(0, runCount))) return false;
+        for (int r = 0; r < runCount; r++)
+            if (runs[r].Length != lastLengths[r]) return false;
+        return true;
+    }
+
+    private void Remember(int runCount)
+    {
+        if (lastKeys.Length < runCount) lastKeys = new ulong[keys.Length];
+        if (lastLengths.Length < runCount) lastLengths = new int[keys.Length];
+        if (sortedKeys.Length < runCount) sortedKeys = new ulong[keys.Length];
+        keys.AsSpan(0, runCount).CopyTo(lastKeys);
+        for (int r = 0; r < runCount; r++) lastLengths[r] = runs[r].Length;
+        lastRunCount = runCount;
+    }
+
+    // Switches inside each run were counted as it was built; the rest fall between runs.
+    private int CountSwitches(int runCount)
+    {
+        int switches = 0, current = int.MinValue;
+        for (int k = 0; k < runCount; k++)
+        {
+            ref readonly var run = ref runs[(int)(sortedKeys[k] & runMask)];
+            if (run.FirstTexture != current) switches++;
+            switches += run.Switches;
+            current = run.LastTexture;
+        }
+        return switches;
+    }
+
+    // Two ints as one long that orders as the pair does.
+    private static long Pack(int high, int low) => ((long)high << 32) | (uint)(low ^ int.MinValue);
+
+    // The float's bits as a number in the float's own order, complemented: farther z first.
+    private static uint FartherFirst(float z)
+    {
+        int bits = BitConverter.SingleToInt32Bits(z == 0f ? 0f : z);
+        int ascending = bits >= 0 ? bits : bits ^ int.MaxValue;
+        return (uint)(~ascending ^ int.MinValue);
+    }
+
+    private struct Run
+    {
+        public int Start, Length, Place;
+        public uint Z;
+        // Sheets by number, the font as -1: the first and last a run draws from, and its changes inside.
+        public int FirstTexture, LastTexture, Switches;
+    }
+
+    private struct Place : IComparable<Place>
+    {
+        public long Major;
+        public int Depth;
+        public int Slot, Id;
+
+        public readonly int CompareTo(Place other)
+        {
+            int c = Major.CompareTo(other.Major);
+            return c != 0 ? c : Depth.CompareTo(other.Depth);
+        }
+    }
+
+    // The general order, for a frame with more runs or places than one number holds.
+    private readonly struct RunOrder : IComparer<ulong>
+    {
+        private readonly Run[] runs;
+        private readonly Place[] places;
+
+        public RunOrder(Run[] runs, Place[] places)
+        {
+            this.runs = runs;
+            this.places = places;
+        }
+
+        public int Compare(ulong x, ulong y)
+        {
+            ref readonly var a = ref runs[(int)x];
+            ref readonly var b = ref runs[(int)y];
+            int c = places[a.Place].CompareTo(places[b.Place]);
+            if (c != 0) return c;
+            c = a.Z.CompareTo(b.Z);
+            return c != 0 ? c : a.Start.CompareTo(b.Start);
+        }
+    }
+}
