@@ -11,17 +11,27 @@ namespace Barricade.Bench;
 /// </summary>
 public static class MemoryTour
 {
+    private static bool maps;
+
     public static int Run(string[] args)
     {
+        maps = Array.IndexOf(args, "--maps") >= 0;
         int battles = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 10;
         var store = new MemoryKeyValueStore();
         BenchBattle.SeedProgress(store);
         var host = new GameHost(store, null, seed: 7);
-        using var window = new BenchWindow(host);
-        Barricade.Game.GameSetup.Install(host, new Barricade.Game.GameOptions());
-        window.LoadGlyphs();
         Console.WriteLine($"memory: title, lobby, {battles} level-{BenchBattle.Level} battles at full quota (through the loading scene, 600 frames each, then won), lobby; "
             + BenchWindow.Conditions());
+        using var window = new BenchWindow(host);
+        Glance("window");
+        Barricade.Game.GameSetup.Install(host, new Barricade.Game.GameOptions());
+        Glance("installed");
+        window.Font?.Sync();
+        Glance("rasterised");
+        window.LoadGlyphs();
+        Glance("glyphs");
+        window.Frame();
+        Glance("1st frame");
 
         RunUntil(window, () => BaseScene.Find(host) is TitleScene t && t.state == TitleScene.States.kComplete);
         Report("title", host);
@@ -70,13 +80,45 @@ public static class MemoryTour
         for (int i = 0; i < n; i++) window.Frame();
     }
 
+    // Start-up steps, seen without a collection of our own so the game's own timing is not disturbed.
+    private static void Glance(string step)
+    {
+        if (maps) Maps();
+        Console.WriteLine($"  {step,-10} resident {Status("VmRSS") / 1024.0,6:F1} MB   peak so far {Status("VmHWM") / 1024.0,6:F1} MB");
+    }
+
     // Resident kilobytes now; the managed heap after a full collection beside it.
     private static long Report(string step, GameHost host)
     {
         long managed = GC.GetTotalMemory(true);
         long rss = Status("VmRSS");
-        Console.WriteLine($"  {step,-10} resident {rss / 1024.0,6:F1} MB   managed heap {managed / 1048576.0,6:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB)   scene {host.Scenes.ActiveSceneName}");
+        if (maps) Maps();
+        Console.WriteLine($"  {step,-10} resident {rss / 1024.0,6:F1} MB   managed heap {managed / 1048576.0,6:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB)   peak so far {Status("VmHWM") / 1024.0,6:F1} MB   scene {host.Scenes.ActiveSceneName}");
         return rss;
+    }
+
+    // The biggest resident mappings, by file (or kind of anonymous memory), in megabytes.
+    public static void Maps()
+    {
+        var sizes = new Dictionary<string, long>();
+        string name = "?";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                long kb = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), provider: System.Globalization.CultureInfo.InvariantCulture);
+                sizes[name] = sizes.GetValueOrDefault(name) + kb;
+                continue;
+            }
+            int dash = line.IndexOf('-');
+            if (dash <= 0 || line.IndexOf(':') < line.IndexOf(' ')) continue;
+            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            name = fields.Length >= 6 ? Path.GetFileName(fields[5].Trim()) : "[anon]";
+            if (name.Length == 0) name = fields[5].Trim();
+        }
+        var list = new List<KeyValuePair<string, long>>(sizes);
+        list.Sort((a, b) => b.Value.CompareTo(a.Value));
+        for (int i = 0; i < Math.Min(12, list.Count); i++) Console.WriteLine($"      {list[i].Value / 1024.0,6:F1} MB  {list[i].Key}");
     }
 
     public static long Status(string field)

@@ -60,6 +60,7 @@ public static class StartUp
         Raylib.EndDrawing();
         Console.Error.WriteLine($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
         if (Array.IndexOf(args, "--memory") >= 0) Console.Error.WriteLine($"peak resident {MemoryTour.Status("VmHWM") / 1024.0:F1} MB");
+        if (Array.IndexOf(args, "--maps") >= 0) MemoryTour.Maps();
         Raylib.CloseWindow();
         return 0;
     }

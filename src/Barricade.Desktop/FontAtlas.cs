@@ -19,7 +19,9 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     // Room around each picture so filtering and the smaller mipmap levels do not bleed across.
     private const int Padding = 4;
 
-    private readonly byte[] fontFile;
+    // The font file, read when glyphs are to be rasterised and let go after: a font with Hangul is
+    // megabytes, and after start-up new characters are rare.
+    private byte[]? fontFile;
     private readonly Dictionary<int, GlyphBitmap> glyphs = new();
     private readonly GlyphSet wanted;
     private readonly List<int> missing = new();
@@ -107,8 +109,10 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
             x += w;
             shelf = Math.Max(shelf, g.OutlineHeight);
         }
-        int height = 64;
-        while (height < y + shelf + Padding) height *= 2;
+        // Rounded up to 64 rows, not to a power of two: the blank below the last shelf would cost as
+        // much memory as the glyphs (a third of the texture), and every mipmap level that text is
+        // drawn from still halves evenly.
+        int height = Math.Max(64, (y + shelf + Padding + 63) / 64 * 64);
 
         // Premultiplied white: the colour channels carry the coverage like the alpha does.
         var pixels = new byte[width * height * 2];
@@ -157,11 +161,22 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     {
         if (codepoints.Count == 0) return;
         var cps = codepoints.ToArray();
+        try
+        {
+            fontFile ??= File.ReadAllBytes(Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The file went away since start-up: these characters stay blank rather than stop the game.
+            return;
+        }
+        var bytes = fontFile;
+        fontFile = null;
         var made = new GlyphBitmap[cps.Length];
-        fixed (byte* file = fontFile)
+        fixed (byte* file = bytes)
         fixed (int* cp = cps)
         {
-            GlyphInfo* info = Raylib.LoadFontData(file, fontFile.Length, BaseSize, cp, cps.Length, FontType.Default);
+            GlyphInfo* info = Raylib.LoadFontData(file, bytes.Length, BaseSize, cp, cps.Length, FontType.Default);
             if (info == null) return;
             for (int i = 0; i < cps.Length; i++)
             {

@@ -24,10 +24,9 @@ internal sealed unsafe class LoopingStream : IDisposable
     {
         Clip = clip;
         channels = Math.Max(1, clip.Channels);
-        frames = Math.Max(1, clip.Frames);
-        pcm = new short[frames * channels];
-        for (int i = 0; i < pcm.Length && i < clip.Samples.Length; i++)
-            pcm[i] = (short)Math.Clamp((int)(clip.Samples[i] * 32767f), -32768, 32767);
+        frames = clip.Frames;
+        // The clip's own samples: a looping stream reads them in place rather than keeping a copy.
+        pcm = clip.Pcm;
         chunk = new short[ChunkFrames * channels];
         Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
         stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)channels);
@@ -62,7 +61,7 @@ internal sealed unsafe class LoopingStream : IDisposable
     /// <summary>Tops the stream up with the next stretch of the loop; called once a frame.</summary>
     public void Fill()
     {
-        if (!loaded) return;
+        if (!loaded || frames == 0) return;
         // At most both halves of the buffer are waiting.
         for (int n = 0; n < 2 && Raylib.IsAudioStreamProcessed(stream); n++)
         {

@@ -60,9 +60,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private static unsafe Sound ToSound(AudioClip clip)
     {
-        var pcm = new short[clip.Samples.Length];
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)Math.Clamp((int)(clip.Samples[i] * 32767f), -32768, 32767);
-        fixed (short* p = pcm)
+        // Raylib converts the samples into a buffer of its own for the device, so the clip's are read in place.
+        fixed (short* p = clip.Pcm)
         {
             var wave = new Wave
             {

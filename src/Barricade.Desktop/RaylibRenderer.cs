@@ -138,26 +138,46 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Texture2D TextureOf(SpriteSheet sheet)
     {
         if (sheets.TryGetValue(sheet, out var texture)) return texture;
-        var src = sheet.Pixels;
-        // Premultiplied, so filtering at a sprite's edge never pulls in the dark of clear pixels.
-        var pixels = new byte[src.Pixels.Length];
+        var src = sheet.Pixels ?? throw new InvalidOperationException(
+            "the sheet " + sheet.Name + " was uploaded by another renderer, which let go of its pixels");
+        // Painting the sheet left its source pictures behind; they go before the texture is made, so
+        // the garbage, the sheet and its texture never add up.
+        Reclaim();
+        texture = Upload(src);
+        sheets[sheet] = texture;
+        // The texture is the sheet's only copy from now on.
+        sheet.ReleasePixels();
+        Reclaim();
+        return texture;
+    }
+
+    private static Texture2D Upload(Engine.Image src)
+    {
+        // Premultiplied, so filtering at a sprite's edge never pulls in the dark of clear pixels; in
+        // place, as the CPU pixels are let go once uploaded.
+        var pixels = src.Pixels;
         for (int i = 0; i < pixels.Length; i += 4)
         {
-            int a = src.Pixels[i + 3];
-            pixels[i] = (byte)((src.Pixels[i] * a + 127) / 255);
-            pixels[i + 1] = (byte)((src.Pixels[i + 1] * a + 127) / 255);
-            pixels[i + 2] = (byte)((src.Pixels[i + 2] * a + 127) / 255);
-            pixels[i + 3] = (byte)a;
+            int a = pixels[i + 3];
+            if (a == 255) continue;
+            pixels[i] = (byte)((pixels[i] * a + 127) / 255);
+            pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
+            pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
         }
+        Texture2D texture;
         fixed (byte* p = pixels)
         {
             var image = new Raylib_cs.Image { Data = p, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        sheets[sheet] = texture;
         return texture;
     }
+
+    // The sheet's pixels are the biggest thing on the managed heap. Collected at once (a few
+    // milliseconds, twice a sheet) their memory goes back to the system; left to the collector's
+    // own pace, the heap keeps it committed long after, and start-up's peak adds it all up.
+    private static void Reclaim() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public static RaylibColor Premultiplied(EngineColor c)
     {

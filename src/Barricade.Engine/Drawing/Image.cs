@@ -50,31 +50,45 @@ public sealed class Image
     }
 
     /// <summary>Copies another image in, replacing the pixels under it.</summary>
-    public void Blit(Image src, int dx, int dy)
-    {
-        for (int y = 0; y < src.Height; y++)
-        {
-            int ty = dy + y;
-            if ((uint)ty >= (uint)Height) continue;
-            for (int x = 0; x < src.Width; x++)
-            {
-                int tx = dx + x;
-                if ((uint)tx >= (uint)Width) continue;
-                Array.Copy(src.Pixels, (y * src.Width + x) * 4, Pixels, (ty * Width + tx) * 4, 4);
-            }
-        }
-    }
+    public void Blit(Image src, int dx, int dy) => Copy(src, dx, dy, gray: false);
+
+    /// <summary>Copies another image in as shades of gray (luminance), alpha kept, with no gray image in between.</summary>
+    public void BlitGray(Image src, int dx, int dy) => Copy(src, dx, dy, gray: true);
 
     /// <summary>A copy in shades of gray (luminance), alpha kept.</summary>
     public Image ToGray()
     {
         var gray = new Image(Width, Height);
-        for (int i = 0; i < Pixels.Length; i += 4)
-        {
-            byte l = (byte)Math.Clamp((int)(Pixels[i] * 0.299f + Pixels[i + 1] * 0.587f + Pixels[i + 2] * 0.114f), 0, 255);
-            gray.Pixels[i] = gray.Pixels[i + 1] = gray.Pixels[i + 2] = l;
-            gray.Pixels[i + 3] = Pixels[i + 3];
-        }
+        gray.BlitGray(this, 0, 0);
         return gray;
     }
+
+    private void Copy(Image src, int dx, int dy, bool gray)
+    {
+        // Whole rows at once: the visible part of each row is one run in both images.
+        int x0 = Math.Max(0, -dx), x1 = Math.Min(src.Width, Width - dx);
+        if (x1 <= x0) return;
+        int run = (x1 - x0) * 4;
+        for (int y = 0; y < src.Height; y++)
+        {
+            int ty = dy + y;
+            if ((uint)ty >= (uint)Height) continue;
+            var from = src.Pixels.AsSpan((y * src.Width + x0) * 4, run);
+            var to = Pixels.AsSpan((ty * Width + dx + x0) * 4, run);
+            if (!gray)
+            {
+                from.CopyTo(to);
+                continue;
+            }
+            for (int i = 0; i < run; i += 4)
+            {
+                byte l = Luminance(from[i], from[i + 1], from[i + 2]);
+                to[i] = to[i + 1] = to[i + 2] = l;
+                to[i + 3] = from[i + 3];
+            }
+        }
+    }
+
+    private static byte Luminance(byte r, byte g, byte b) =>
+        (byte)Math.Clamp((int)(r * 0.299f + g * 0.587f + b * 0.114f), 0, 255);
 }

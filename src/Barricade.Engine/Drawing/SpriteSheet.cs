@@ -1,9 +1,10 @@
 namespace Barricade.Engine;
 
 /// <summary>
-/// One texture of packed pictures. Each <see cref="Sprite"/> names a region; every region has a gray
-/// twin in the same sheet, so gray drawing needs no other texture. The desktop host uploads the
-/// pixels the first time it draws from the sheet.
+/// One texture of packed pictures. Each <see cref="Sprite"/> names a region; a sprite that may be drawn
+/// gray has a gray twin in the same sheet, so gray drawing needs no other texture. The desktop host uploads the
+/// pixels the first time it draws from the sheet and then lets go of them (<see cref="ReleasePixels"/>):
+/// the texture is the only copy it needs. A host that never uploads keeps them.
 /// </summary>
 public sealed class SpriteSheet
 {
@@ -16,11 +17,15 @@ public sealed class SpriteSheet
     }
 
     public string Name { get; }
-    public Image Pixels { get; }
+    /// <summary>The sheet's picture, or null once the host that uploaded it has released it.</summary>
+    public Image? Pixels { get; private set; }
     public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
 
     /// <summary>The sprite of that name, or null.</summary>
     public Sprite? Get(string name) => sprites.TryGetValue(name, out var s) ? s : null;
+
+    /// <summary>Drops the CPU picture (its texture holds the pixels now); sprites and regions stay.</summary>
+    public void ReleasePixels() => Pixels = null;
 
     internal void Add(Sprite sprite) => sprites[sprite.Name] = sprite;
 }

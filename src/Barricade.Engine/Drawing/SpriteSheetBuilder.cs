@@ -1,6 +1,6 @@
 namespace Barricade.Engine;
 
-/// <summary>Packs pictures into one sheet (shelf packing, tallest first), each with its gray twin.</summary>
+/// <summary>Packs pictures into one sheet (shelf packing, tallest first), each with its gray twin unless told otherwise.</summary>
 public sealed class SpriteSheetBuilder
 {
     private const int Padding = 2;
@@ -15,17 +15,24 @@ public sealed class SpriteSheetBuilder
         return this;
     }
 
-    public SpriteSheet Build(int width = 2048)
+    /// <summary>
+    /// Packs the sheet. <paramref name="grayTwin"/> names the sprites that may be drawn gray (null:
+    /// all of them); the others get no twin, their gray region is their own, which halves the room
+    /// art that is never grayed takes in memory.
+    /// </summary>
+    public SpriteSheet Build(int width = 2048, Func<string, bool>? grayTwin = null)
     {
-        // Two placements per picture: the picture and its gray copy.
+        // Up to two placements per picture: the picture and its gray copy.
         var order = new List<int>();
         for (int i = 0; i < entries.Count; i++) order.Add(i);
         order.Sort((a, b) => entries[b].image.Height.CompareTo(entries[a].image.Height));
 
         var places = new (int x, int y)[entries.Count * 2];
         int x = Padding, y = Padding, shelf = 0;
+        var twins = new bool[entries.Count];
+        for (int i = 0; i < entries.Count; i++) twins[i] = grayTwin == null || grayTwin(entries[i].name);
         foreach (int i in order)
-            for (int copy = 0; copy < 2; copy++)
+            for (int copy = 0; copy < (twins[i] ? 2 : 1); copy++)
             {
                 var img = entries[i].image;
                 if (x + img.Width + Padding > width)
@@ -38,8 +45,9 @@ public sealed class SpriteSheetBuilder
                 x += img.Width + Padding;
                 shelf = Math.Max(shelf, img.Height);
             }
-        int height = 1;
-        while (height < y + shelf + Padding) height *= 2;
+        // Exactly as tall as the shelves: a power of two would leave up to half the sheet blank, and
+        // the blank costs as much memory as the art in every copy of the sheet (CPU and texture).
+        int height = y + shelf + Padding;
 
         var pixels = new Image(width, height);
         var sheet = new SpriteSheet(name, pixels);
@@ -47,13 +55,18 @@ public sealed class SpriteSheetBuilder
         {
             var (spriteName, img, border) = entries[i];
             var (px, py) = places[i * 2];
-            var (gx, gy) = places[i * 2 + 1];
             pixels.Blit(img, px, py);
-            pixels.Blit(img.ToGray(), gx, gy);
             Extrude(pixels, px, py, img.Width, img.Height);
-            Extrude(pixels, gx, gy, img.Width, img.Height);
-            sheet.Add(new Sprite(sheet, spriteName, new RectI(px, py, img.Width, img.Height),
-                new RectI(gx, gy, img.Width, img.Height), border));
+            var region = new RectI(px, py, img.Width, img.Height);
+            var grayRegion = region;
+            if (twins[i])
+            {
+                var (gx, gy) = places[i * 2 + 1];
+                pixels.BlitGray(img, gx, gy);
+                Extrude(pixels, gx, gy, img.Width, img.Height);
+                grayRegion = new RectI(gx, gy, img.Width, img.Height);
+            }
+            sheet.Add(new Sprite(sheet, spriteName, region, grayRegion, border));
         }
         return sheet;
     }

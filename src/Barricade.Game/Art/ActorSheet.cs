@@ -21,7 +21,8 @@ public static class ActorSheet
         var sheet = new SpriteSheetBuilder("Actors");
         ActorParts.AddTo(sheet);
         ActorProps.AddTo(sheet);
-        return sheet.Build(1024);
+        // Skeletons never draw gray, so the parts need no gray twins.
+        return sheet.Build(1024, grayTwin: static _ => false);
     }
 
     public static SpriteSheet Of(GameHost host) =>

@@ -35,7 +35,7 @@ internal static class BattleBackgrounds
             default: Harbour(p); break;
         }
         Vignette(image);
-        return new SpriteSheetBuilder("Background" + variant).Add(SpriteName, image).Build(1024);
+        return new SpriteSheetBuilder("Background" + variant).Add(SpriteName, image).Build(1024, grayTwin: static _ => false);
     }
 
     private static void Sky(Painter p, Color top, Color mid, Color bottom, float sunX, float sunY, float sunR, Color sun)

@@ -17,12 +17,11 @@ public static class BattleSprites
         Color.FromBytes(13, 242, 156), Color.FromBytes(118, 242, 13), Color.FromBytes(242, 17, 195),
     };
 
-    // The portraits are the slow part of the interface sheet; paint them once per process.
-    private static readonly Lazy<List<(string name, Image image, Borders border)>> painted = new(Paint);
-
+    // Painted afresh for each sheet and not kept: once packed, the pictures would only hold
+    // megabytes for the rest of the process (the game builds the sheet once; InterfaceAtlas.Shared).
     public static void AddTo(SpriteSheetBuilder sheet)
     {
-        foreach (var (name, image, border) in painted.Value) sheet.Add(name, image, border);
+        foreach (var (name, image, border) in Paint()) sheet.Add(name, image, border);
     }
 
     private static List<(string, Image, Borders)> Paint()

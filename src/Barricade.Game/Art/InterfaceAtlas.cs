@@ -22,6 +22,7 @@ public static class InterfaceAtlas
         BattleSprites.AddTo(sheet);
         ShellSprites.AddTo(sheet);
         UiSprites.AddTo(sheet);
-        return sheet.Build();
+        // Only the survivors' pictures are ever drawn gray (a locked survivor, a skill cooling down).
+        return sheet.Build(grayTwin: static name => name.StartsWith("char_", StringComparison.Ordinal));
     }
 }

@@ -1,0 +1,80 @@
+using Barricade.Engine;
+
+namespace Barricade.Tests.Engine;
+
+public class SpriteSheetTests
+{
+    private static Image Filled(int w, int h, Color c)
+    {
+        var image = new Image(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) image.SetPixel(x, y, c);
+        return image;
+    }
+
+    private static void AssertSame(Image sheet, RectI region, Func<int, int, Color> expected)
+    {
+        for (int y = 0; y < region.Height; y++)
+            for (int x = 0; x < region.Width; x++)
+                Assert.Equal(expected(x, y).ToRgba8(), sheet.GetPixel(region.X + x, region.Y + y).ToRgba8());
+    }
+
+    [Fact]
+    public void Only_the_sprites_named_for_gray_get_a_gray_twin_and_the_sheet_is_no_taller_than_its_shelves()
+    {
+        var red = Color.FromBytes(200, 40, 20, 128);
+        var blue = Color.FromBytes(10, 60, 220);
+        var sheet = new SpriteSheetBuilder("Test")
+            .Add("icon_red", Filled(30, 20, red))
+            .Add("plain_blue", Filled(50, 10, blue))
+            .Build(128, grayTwin: name => name.StartsWith("icon_", StringComparison.Ordinal));
+        var pixels = sheet.Pixels!;
+        var icon = sheet.Get("icon_red")!;
+        var plain = sheet.Get("plain_blue")!;
+
+        AssertSame(pixels, icon.Region, (_, _) => red);
+        byte l = (byte)(200 * 0.299f + 40 * 0.587f + 20 * 0.114f);
+        AssertSame(pixels, icon.GrayRegion, (_, _) => Color.FromBytes(l, l, l, 128));
+        Assert.NotEqual(icon.Region, icon.GrayRegion);
+        // A sprite never drawn gray keeps one copy: gray drawing shows its own colours.
+        Assert.Equal(plain.Region, plain.GrayRegion);
+        AssertSame(pixels, plain.Region, (_, _) => blue);
+
+        // Three pictures on one shelf 20 high with 2 pixels above and below, not rounded up to 32.
+        Assert.Equal(24, pixels.Height);
+    }
+
+    [Fact]
+    public void Every_sprite_has_a_twin_unless_the_builder_is_told_otherwise()
+    {
+        var sheet = new SpriteSheetBuilder("Test").Add("a", Filled(8, 8, Color.White)).Add("b", Filled(8, 8, Color.White)).Build(64);
+        foreach (var sprite in sheet.Sprites.Values) Assert.NotEqual(sprite.Region, sprite.GrayRegion);
+    }
+
+    [Fact]
+    public void A_released_sheet_drops_its_pixels_and_keeps_its_sprites()
+    {
+        var sheet = new SpriteSheetBuilder("Test").Add("a", Filled(8, 8, Color.White)).Build(64);
+        var region = sheet.Get("a")!.Region;
+        sheet.ReleasePixels();
+        Assert.Null(sheet.Pixels);
+        Assert.Equal(region, sheet.Get("a")!.Region);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 16383)]
+    [InlineData(-0.5f, -16383)]
+    [InlineData(1f, 32767)]
+    [InlineData(-1f, -32767)]
+    [InlineData(3f, 32767)]
+    [InlineData(-3f, -32768)]
+    public void A_clip_keeps_its_sound_as_the_16_bit_samples_the_device_plays(float sample, short pcm)
+    {
+        var clip = new AudioClip("tone", new[] { sample, sample }, channels: 2, sampleRate: 100);
+        Assert.Equal(new[] { pcm, pcm }, clip.Pcm);
+        Assert.Equal(1, clip.Frames);
+        Assert.Equal(0.01f, clip.Length);
+        Assert.Equal(pcm / 32767f, clip.Samples[0]);
+    }
+}
