@@ -11,7 +11,7 @@ namespace Barricade.Engine;
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
-    private Pose[] pose = Array.Empty<Pose>();
+    private BoneValues[] pose = Array.Empty<BoneValues>();
     private Color[] slotColors = Array.Empty<Color>();
     private World[] world = Array.Empty<World>();
     // Each bone's last rotation with its sine and cosine: a bone that did not turn reuses them.
@@ -24,6 +24,7 @@ public sealed class SkeletonAnimation : Renderer
     private int[] movedSlots = new int[8];
     private int movedBoneCount, movedSlotCount;
     private SkeletonData? data;
+    private static readonly Keyframe NoKey = default;
 
     public SkeletonData? Data
     {
@@ -34,7 +35,7 @@ public sealed class SkeletonAnimation : Renderer
             State = value == null ? null : new AnimationState(value);
             bones = Array.Empty<BoneSetup>();
             slots = Array.Empty<SlotSetup>();
-            pose = Array.Empty<Pose>();
+            pose = Array.Empty<BoneValues>();
             slotColors = Array.Empty<Color>();
             world = Array.Empty<World>();
             turns = Array.Empty<Turn>();
@@ -78,10 +79,9 @@ public sealed class SkeletonAnimation : Renderer
     {
         var d = data!;
         if (bones.Length == d.Bones.Count && slots.Length == d.Slots.Count) return false;
-        bones = new BoneSetup[d.Bones.Count];
-        for (int i = 0; i < bones.Length; i++) bones[i] = new BoneSetup(d.Bones[i]);
-        slots = new SlotSetup[d.Slots.Count];
-        for (int i = 0; i < slots.Length; i++) slots[i] = new SlotSetup(d.Slots[i]);
+        var setup = d.Setup();
+        bones = setup.Bones;
+        slots = setup.Slots;
         if (pose.Length != bones.Length) Array.Resize(ref pose, bones.Length);
         if (world.Length != bones.Length) Array.Resize(ref world, bones.Length);
         if (slotColors.Length != slots.Length) Array.Resize(ref slotColors, slots.Length);
@@ -130,24 +130,27 @@ public sealed class SkeletonAnimation : Renderer
             {
                 int i = tables.Targets[n];
                 int a = Locate(keys, starts[n], starts[n + 1], time, out int b, out float k);
+                // No keys at all read as zeros, as Timeline.Sample gives them.
+                ref readonly var from = ref a < 0 ? ref NoKey : ref keys[a];
+                ref readonly var to = ref b < 0 ? ref from : ref keys[b];
                 switch (tables.Kinds[n])
                 {
                     case TimelineKind.Rotate:
-                        pose[i].Rotation = bones[i].Pose.Rotation + Value(keys, a, b, k, 0);
+                        pose[i].Rotation = bones[i].Pose.Rotation + Value(from.A, to.A, b, k);
                         MovedBone(i);
                         break;
                     case TimelineKind.Translate:
-                        pose[i].X = bones[i].Pose.X + Value(keys, a, b, k, 0);
-                        pose[i].Y = bones[i].Pose.Y + Value(keys, a, b, k, 1);
+                        pose[i].X = bones[i].Pose.X + Value(from.A, to.A, b, k);
+                        pose[i].Y = bones[i].Pose.Y + Value(from.B, to.B, b, k);
                         MovedBone(i);
                         break;
                     case TimelineKind.Scale:
-                        pose[i].ScaleX = bones[i].Pose.ScaleX * Value(keys, a, b, k, 0);
-                        pose[i].ScaleY = bones[i].Pose.ScaleY * Value(keys, a, b, k, 1);
+                        pose[i].ScaleX = bones[i].Pose.ScaleX * Value(from.A, to.A, b, k);
+                        pose[i].ScaleY = bones[i].Pose.ScaleY * Value(from.B, to.B, b, k);
                         MovedBone(i);
                         break;
                     case TimelineKind.SlotColor:
-                        slotColors[i] = new Color(Value(keys, a, b, k, 0), Value(keys, a, b, k, 1), Value(keys, a, b, k, 2), Value(keys, a, b, k, 3));
+                        slotColors[i] = new Color(Value(from.A, to.A, b, k), Value(from.B, to.B, b, k), Value(from.C, to.C, b, k), Value(from.D, to.D, b, k));
                         MovedSlot(i);
                         break;
                 }
@@ -187,16 +190,8 @@ public sealed class SkeletonAnimation : Renderer
         return end - 1;
     }
 
-    // One value (0 to 3: A to D) of a located key, interpolated as Timeline.Sample does.
-    private static float Value(Keyframe[] keys, int a, int next, float t, int value)
-    {
-        if (a < 0) return 0f;
-        float from = Component(keys[a], value);
-        if (next < 0) return from;
-        return from + (Component(keys[next], value) - from) * t;
-    }
-
-    private static float Component(in Keyframe k, int value) => value switch { 0 => k.A, 1 => k.B, 2 => k.C, _ => k.D };
+    // One value of a located key, interpolated as Timeline.Sample does.
+    private static float Value(float from, float to, int next, float t) => next < 0 ? from : from + (to - from) * t;
 
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
@@ -252,19 +247,24 @@ public sealed class SkeletonAnimation : Renderer
         float z = origin.Z;
         var hung = slots;
         var colors = slotColors;
+        // Quads are written straight into the list, every field once.
+        var into = list.RoomFor(hung.Length);
+        int at = list.Count, added = 0;
         for (int s = 0; s < hung.Length; s++)
         {
             ref readonly var slot = ref hung[s];
             var color = colors[s].Times(tint).MultiplyAlpha(alpha);
             if (color.A <= 0f) continue;
             ref readonly var w = ref to[slot.Bone];
-            var center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
-            float angle;
-            Vector2 size;
+            ref var c = ref into[at + added++];
+            c.Kind = DrawKind.Quad;
+            c.SheetIndex = list.SheetIndexOf(slot.Sheet);
+            c.Source = slot.Region;
+            c.Center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
             if (w.Similar)
             {
-                angle = (w.Angle + slot.Rotation) * mirror;
-                size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
+                c.Rotation = (w.Angle + slot.Rotation) * mirror;
+                c.Size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
             }
             else
             {
@@ -274,11 +274,19 @@ public sealed class SkeletonAnimation : Renderer
                 // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
                 // turned by the rotation left once the mirror is taken out of the first axis.
                 float m = det < 0 ? -1f : 1f;
-                angle = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
-                size = new Vector2(slot.Width * sx * m, slot.Height * sy);
+                c.Rotation = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
+                c.Size = new Vector2(slot.Width * sx * m, slot.Height * sy);
             }
-            list.AddQuad(list.SheetIndexOf(slot.Sheet), slot.Region, center, size, angle, color, sortingOrder, panelDepth, depth, z);
+            c.Color = color;
+            c.Text = null;
+            c.FontSize = 0f;
+            c.Outline = default;
+            c.SortingOrder = sortingOrder;
+            c.PanelDepth = panelDepth;
+            c.Depth = depth;
+            c.Z = z;
         }
+        list.AddedQuads(added, sortingOrder, panelDepth, depth, z);
     }
 
     /// <summary>A bone in world space; for a similar one (no stretch) also its summed angle and scale.</summary>
@@ -294,44 +302,5 @@ public sealed class SkeletonAnimation : Renderer
         public int RotationBits;
         public bool Known;
         public float Sin, Cos;
-    }
-
-    private struct Pose
-    {
-        public float X, Y, Rotation, ScaleX, ScaleY;
-        public Pose(float x, float y, float rotation, float scaleX, float scaleY)
-        {
-            X = x; Y = y; Rotation = rotation; ScaleX = scaleX; ScaleY = scaleY;
-        }
-    }
-
-    private readonly struct BoneSetup
-    {
-        public BoneSetup(BoneData b)
-        {
-            Pose = new Pose(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY);
-            Parent = b.Parent;
-        }
-
-        public readonly Pose Pose;
-        public readonly int Parent;
-    }
-
-    private readonly struct SlotSetup
-    {
-        public SlotSetup(SlotData s)
-        {
-            Bone = s.Bone;
-            X = s.X; Y = s.Y; Width = s.Width; Height = s.Height; Rotation = s.Rotation;
-            Color = s.Color;
-            Sheet = s.Sprite.Sheet;
-            Region = s.Sprite.Region;
-        }
-
-        public readonly int Bone;
-        public readonly float X, Y, Width, Height, Rotation;
-        public readonly Color Color;
-        public readonly SpriteSheet Sheet;
-        public readonly RectI Region;
     }
 }

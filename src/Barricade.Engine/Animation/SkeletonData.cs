@@ -33,6 +33,18 @@ public sealed class SkeletonData
         return Slots.Count - 1;
     }
 
+    private SkeletonSetup? setup;
+
+    /// <summary>
+    /// The bones and slots as flat values, shared by every figure of this data (so a crowd of one
+    /// kind reads one copy); made again when a bone or slot was added or replaced since.
+    /// </summary>
+    internal SkeletonSetup Setup()
+    {
+        if (setup == null || !setup.Matches(this)) setup = new SkeletonSetup(this);
+        return setup;
+    }
+
     public AnimationData AddAnimation(string name, float duration)
     {
         var a = new AnimationData(name, duration);
@@ -45,3 +57,74 @@ public sealed class SkeletonData
 public sealed record BoneData(string Name, int Parent, float X, float Y, float Rotation, float ScaleX, float ScaleY);
 
 public sealed record SlotData(string Name, int Bone, Sprite Sprite, float X, float Y, float Width, float Height, float Rotation, Color Color);
+
+/// <summary>A skeleton's setup pose as flat arrays, and the records it was made from.</summary>
+internal sealed class SkeletonSetup
+{
+    private readonly BoneData[] boneRecords;
+    private readonly SlotData[] slotRecords;
+
+    public SkeletonSetup(SkeletonData data)
+    {
+        boneRecords = data.Bones.ToArray();
+        slotRecords = data.Slots.ToArray();
+        Bones = new BoneSetup[boneRecords.Length];
+        for (int i = 0; i < Bones.Length; i++) Bones[i] = new BoneSetup(boneRecords[i]);
+        Slots = new SlotSetup[slotRecords.Length];
+        for (int i = 0; i < Slots.Length; i++) Slots[i] = new SlotSetup(slotRecords[i]);
+    }
+
+    public readonly BoneSetup[] Bones;
+    public readonly SlotSetup[] Slots;
+
+    public bool Matches(SkeletonData data)
+    {
+        if (data.Bones.Count != boneRecords.Length || data.Slots.Count != slotRecords.Length) return false;
+        for (int i = 0; i < boneRecords.Length; i++)
+            if (!ReferenceEquals(data.Bones[i], boneRecords[i])) return false;
+        for (int i = 0; i < slotRecords.Length; i++)
+            if (!ReferenceEquals(data.Slots[i], slotRecords[i])) return false;
+        return true;
+    }
+}
+
+internal readonly struct BoneSetup
+{
+    public BoneSetup(BoneData b)
+    {
+        Pose = new BoneValues(b.X, b.Y, b.Rotation, b.ScaleX, b.ScaleY);
+        Parent = b.Parent;
+    }
+
+    public readonly BoneValues Pose;
+    public readonly int Parent;
+}
+
+/// <summary>A bone's place, turn and scale relative to its parent.</summary>
+internal struct BoneValues
+{
+    public float X, Y, Rotation, ScaleX, ScaleY;
+
+    public BoneValues(float x, float y, float rotation, float scaleX, float scaleY)
+    {
+        X = x; Y = y; Rotation = rotation; ScaleX = scaleX; ScaleY = scaleY;
+    }
+}
+
+internal readonly struct SlotSetup
+{
+    public SlotSetup(SlotData s)
+    {
+        Bone = s.Bone;
+        X = s.X; Y = s.Y; Width = s.Width; Height = s.Height; Rotation = s.Rotation;
+        Color = s.Color;
+        Sheet = s.Sprite.Sheet;
+        Region = s.Sprite.Region;
+    }
+
+    public readonly int Bone;
+    public readonly float X, Y, Width, Height, Rotation;
+    public readonly Color Color;
+    public readonly SpriteSheet Sheet;
+    public readonly RectI Region;
+}

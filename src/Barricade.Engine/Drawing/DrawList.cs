@@ -58,6 +58,33 @@ public sealed partial class DrawList
         Track(Count - 1, sortingOrder, panelDepth, depth, z, sheet);
     }
 
+    /// <summary>Room for <paramref name="count"/> more commands: the caller writes quads from <see cref="Count"/> on, then calls <see cref="AddedQuads"/>.</summary>
+    internal DrawCommand[] RoomFor(int count)
+    {
+        if (Count + count > commands.Length) Array.Resize(ref commands, Math.Max(commands.Length * 2, Count + count));
+        return commands;
+    }
+
+    /// <summary>Takes in quads written in place after <see cref="RoomFor"/>, all at one place in the order.</summary>
+    internal void AddedQuads(int count, int sortingOrder, int panelDepth, int depth, float z)
+    {
+        if (count <= 0) return;
+        int start = Count;
+        Count += count;
+        Track(start, sortingOrder, panelDepth, depth, z, commands[start].SheetIndex);
+        ref var run = ref runs[runCount - 1];
+        for (int i = start + 1; i < Count; i++)
+        {
+            int texture = commands[i].SheetIndex;
+            run.Length++;
+            if (texture != run.LastTexture)
+            {
+                run.Switches++;
+                run.LastTexture = texture;
+            }
+        }
+    }
+
     /// <summary>A skeleton draws at its own sorting order rather than its panel's.</summary>
     public void OverrideLastSortingOrder(int sortingOrder)
     {

@@ -9,6 +9,8 @@ namespace Barricade.Engine;
 public sealed class FloatingText : Renderer
 {
     private readonly List<Entry> entries = new();
+    // Entries alive now: most heads carry none, and then a frame has nothing to age or draw.
+    private int alive;
 
     public float FontSize { get; set; } = 40f;
     public Color Outline { get; set; } = new(0, 0, 0, 0.8f);
@@ -65,6 +67,7 @@ public sealed class FloatingText : Renderer
             entry = new Entry();
             entries.Add(entry);
         }
+        if (!entry.Alive) alive++;
         entry.Alive = true;
         entry.Text = text;
         entry.Color = color;
@@ -93,22 +96,29 @@ public sealed class FloatingText : Renderer
 
     protected internal override void OnUpdate()
     {
+        if (alive == 0) return;
         float dt = Time.DeltaTime;
         foreach (var e in entries)
         {
             if (!e.Alive) continue;
             e.Age += dt;
-            if (e.Age > e.Stay + FadeTime) e.Alive = false;
+            if (e.Age > e.Stay + FadeTime)
+            {
+                e.Alive = false;
+                alive--;
+            }
         }
     }
 
     protected internal override void OnDisabled()
     {
         foreach (var e in entries) e.Alive = false;
+        alive = 0;
     }
 
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
+        if (alive == 0) return;
         var pos = GameObject.WorldPosition;
         float scale = GameObject.WorldScale.Y;
         foreach (var e in entries)
