@@ -44,6 +44,7 @@ public static class RenderBattle
             Console.WriteLine($"  covered {total / (BenchWindow.Width * BenchWindow.Height):F2} screens");
             foreach (var q in bare.OrderByDescending(q => q.Dest.Width * q.Dest.Height).Take(12))
                 Console.WriteLine($"    {q.Dest.Width:F0}x{q.Dest.Height:F0} tex {q.Texture.Id} src {q.Source.Width}x{q.Source.Height} alpha {q.Tint.A}");
+            PrintActorAreas(bare);
         }
         Array.Sort(bare, (a, b) => a.Texture.Id.CompareTo(b.Texture.Id));
         long issueTicks = 0;
@@ -69,10 +70,20 @@ public static class RenderBattle
         var switches = new List<int>();
         var gameRuns = new double[runs];
         var bareRuns = new double[runs];
+        // Processor time (all threads, the rasteriser's included) barely moves with the load other
+        // programs put on a shared machine, where the wall clock does: it tells two builds apart.
+        var me = Process.GetCurrentProcess();
+        TimeSpan gameCpu = TimeSpan.Zero, bareCpu = TimeSpan.Zero;
         for (int run = 0; run < runs; run++)
         {
+            var before = me.TotalProcessorTime;
             gameRuns[run] = Time(gameFrame, frames, gameTimes, () => switches.Add(window.Renderer.TextureSwitches));
+            me.Refresh();
+            var middle = me.TotalProcessorTime;
             bareRuns[run] = Time(bareFrame, frames, bareTimes, null);
+            me.Refresh();
+            gameCpu += middle - before;
+            bareCpu += me.TotalProcessorTime - middle;
         }
 
         Console.WriteLine($"render: a level-{BenchBattle.Level} battle, {BenchBattle.Survivors} survivors, whole quota on the field, automatic taps; {battle.OnField} zombies");
@@ -80,6 +91,7 @@ public static class RenderBattle
         Console.WriteLine($"  a frame     {window.Renderer.Quads} sprites, {window.Renderer.Glyphs} glyphs, {host.Draw.Count} draw commands");
         Print("game", gameTimes, gameRuns);
         Print("bare", bareTimes, bareRuns);
+        Console.WriteLine($"  processor   game {gameCpu.TotalMilliseconds / (runs * frames):F2} ms   bare {bareCpu.TotalMilliseconds / (runs * frames):F2} ms a frame, all threads");
         gameTimes.Sort();
         bareTimes.Sort();
         Console.WriteLine($"  bare issue  {issueTicks * 1000.0 / Stopwatch.Frequency / (bareTimes.Count + warmup):F2} ms a frame before EndDrawing (the rest is rasterising and the swap)");
@@ -91,6 +103,26 @@ public static class RenderBattle
     }
 
     private static long gameAllocated;
+
+    // Which actor pictures the covered area goes to: the sprite of each quad found by its source
+    // rectangle on the actor sheet, summed over the frame, largest first.
+    private static void PrintActorAreas(IssuedQuad[] quads)
+    {
+        var names = new Dictionary<(int, int, int, int), string>();
+        foreach (var s in Barricade.Game.Art.ActorSheet.Build().Sprites.Values)
+            names[(s.Region.X, s.Region.Y, s.Region.Width, s.Region.Height)] = s.Name;
+        var areas = new Dictionary<string, (double area, int count)>();
+        foreach (var q in quads)
+        {
+            var key = ((int)q.Source.X, (int)q.Source.Y, (int)MathF.Abs(q.Source.Width), (int)MathF.Abs(q.Source.Height));
+            string name = names.TryGetValue(key, out var n) ? n : "texture " + q.Texture.Id;
+            var (area, count) = areas.GetValueOrDefault(name);
+            areas[name] = (area + q.Dest.Width * q.Dest.Height, count + 1);
+        }
+        double screen = BenchWindow.Width * BenchWindow.Height;
+        foreach (var (name, (area, count)) in areas.OrderByDescending(a => a.Value.area).Take(24))
+            Console.WriteLine($"    {name,-16} {area / screen:F3} screens in {count} quads, {area / count:F0} px each");
+    }
 
     // Frame to frame, swap included; returns the run's p50. Bytes are counted for the game's frames alone.
     private static double Time(Action frame, int frames, List<double> all, Action? after)

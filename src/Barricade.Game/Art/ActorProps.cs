@@ -13,29 +13,29 @@ internal static class ActorProps
     private static readonly Color Glow = Color.FromBytes(0xf6, 0xe0, 0x4a);
     private static readonly Color BossGlow = Color.FromBytes(0xff, 0x3a, 0x2a);
 
-    public static void AddTo(SpriteSheetBuilder sheet)
+    public static void AddTo(ActorPictures sheet)
     {
         AddFaces(sheet);
         AddWeapons(sheet);
-        sheet.Add("fx_muzzle", Painter.New(56, 44, p =>
+        sheet.AddPart("fx_muzzle", Painter.New(56, 44, p =>
         {
             Star(p, 26, 22, 22, 9, 7, Palette.Gold);
             Star(p, 26, 22, 13, 6, 7, Color.FromBytes(0xff, 0xfb, 0xe8));
         }));
-        sheet.Add("barricade", Barricade());
+        sheet.AddWhole("barricade", Barricade());
     }
 
-    private static void AddFaces(SpriteSheetBuilder sheet)
+    private static void AddFaces(ActorPictures sheet)
     {
         // Faces look right, towards the field; each sits over a 72 x 72 head.
-        sheet.Add("f_plain", Painter.New(72, 72, p =>
+        sheet.AddPart("f_plain", Painter.New(72, 72, p =>
         {
             p.Ellipse(44, 34, 4, 6, Eye); p.Ellipse(58, 34, 4, 6, Eye);
             p.Circle(45, 32, 1.5f, Color.White); p.Circle(59, 32, 1.5f, Color.White);
             p.Line(40, 24, 48, 23, 3, Eye); p.Line(54, 23, 62, 24, 3, Eye);
             p.Line(50, 50, 58, 49, 3, Eye);
         }));
-        sheet.Add("f_soft", Painter.New(72, 72, p =>
+        sheet.AddPart("f_soft", Painter.New(72, 72, p =>
         {
             p.Ellipse(44, 35, 4.5f, 6.5f, Eye); p.Ellipse(58, 35, 4.5f, 6.5f, Eye);
             p.Circle(45, 33, 1.7f, Color.White); p.Circle(59, 33, 1.7f, Color.White);
@@ -43,14 +43,14 @@ internal static class ActorProps
             p.Ellipse(40, 45, 5, 3, Color.FromBytes(0xf0, 0x8a, 0x8a, 0xa0)); p.Ellipse(63, 45, 5, 3, Color.FromBytes(0xf0, 0x8a, 0x8a, 0xa0));
             p.Line(50, 51, 56, 51, 2.5f, Eye);
         }));
-        sheet.Add("f_tough", Painter.New(72, 72, p =>
+        sheet.AddPart("f_tough", Painter.New(72, 72, p =>
         {
             p.Line(40, 34, 48, 34, 4, Eye); p.Line(54, 34, 62, 34, 4, Eye);
             p.Line(38, 26, 49, 29, 4, Eye); p.Line(53, 29, 64, 26, 4, Eye);
             p.Line(48, 52, 60, 50, 3, Eye);
             p.Line(36, 40, 42, 48, 2, Color.FromBytes(0xb0, 0x60, 0x50));
         }));
-        sheet.Add("f_glasses", Painter.New(72, 72, p =>
+        sheet.AddPart("f_glasses", Painter.New(72, 72, p =>
         {
             p.Ellipse(44, 35, 3.5f, 5, Eye); p.Ellipse(58, 35, 3.5f, 5, Eye);
             p.Circle(44, 35, 8, Eye); p.Circle(44, 35, 6, Color.FromBytes(0xd8, 0xf0, 0xff, 0x90));
@@ -59,14 +59,14 @@ internal static class ActorProps
             p.Line(51, 34, 51, 34, 3, Eye);
             p.Line(50, 52, 57, 51, 2.5f, Eye);
         }));
-        sheet.Add("f_zombie", Painter.New(72, 72, p =>
+        sheet.AddPart("f_zombie", Painter.New(72, 72, p =>
         {
             p.Ellipse(44, 34, 7, 8, Color.FromBytes(0x30, 0x22, 0x2a, 0xd0)); p.Ellipse(59, 33, 6, 7, Color.FromBytes(0x30, 0x22, 0x2a, 0xd0));
             p.Circle(45, 35, 2.5f, Glow); p.Circle(59, 34, 2.2f, Glow);
             p.Polygon(Color.FromBytes(0x3a, 0x12, 0x18), V(40, 48), V(64, 46), V(60, 57), V(44, 58));
             for (int i = 0; i < 4; i++) p.Rect(43 + i * 5, 47, 3, 4, Palette.Cream);
         }));
-        sheet.Add("f_zombie_b", Painter.New(72, 72, p =>
+        sheet.AddPart("f_zombie_b", Painter.New(72, 72, p =>
         {
             p.Line(39, 29, 49, 39, 3, Eye); p.Line(49, 29, 39, 39, 3, Eye);
             p.Ellipse(58, 33, 7, 8, Color.FromBytes(0x30, 0x22, 0x2a, 0xd0));
@@ -74,7 +74,7 @@ internal static class ActorProps
             p.Line(42, 52, 64, 49, 4, Color.FromBytes(0x3a, 0x12, 0x18));
             for (int i = 0; i < 4; i++) p.Line(45 + i * 5, 47, 45 + i * 5, 55, 1.5f, Eye);
         }));
-        sheet.Add("f_boss", Painter.New(72, 72, p =>
+        sheet.AddPart("f_boss", Painter.New(72, 72, p =>
         {
             p.Polygon(Eye, V(36, 26), V(50, 30), V(48, 36), V(38, 34));
             p.Polygon(Eye, V(54, 30), V(68, 25), V(66, 34), V(56, 36));
@@ -89,23 +89,23 @@ internal static class ActorProps
         }));
     }
 
-    private static void AddWeapons(SpriteSheetBuilder sheet)
+    private static void AddWeapons(ActorPictures sheet)
     {
         // Weapons point right; the grip is near the left end, where the hand holds them.
-        sheet.Add("w_pistol", Inked(64, 40, p =>
+        sheet.AddPart("w_pistol", Inked(64, 40, p =>
         {
             p.RoundRect(14, 8, 44, 12, 3, Metal);
             p.Rect(16, 9, 40, 3, MetalLight);
             p.Polygon(Grip, V(16, 18), V(28, 18), V(25, 34), V(12, 34));
         }));
-        sheet.Add("w_revolver", Inked(76, 42, p =>
+        sheet.AddPart("w_revolver", Inked(76, 42, p =>
         {
             p.RoundRect(30, 10, 42, 9, 3, Metal);
             p.Circle(28, 16, 9, MetalLight);
             p.Circle(28, 16, 4, Metal);
             p.Polygon(Grip, V(14, 16), V(26, 18), V(22, 36), V(8, 34));
         }));
-        sheet.Add("w_rifle", Inked(140, 40, p =>
+        sheet.AddPart("w_rifle", Inked(140, 40, p =>
         {
             p.Polygon(Grip, V(6, 16), V(40, 14), V(44, 26), V(8, 32));
             p.RoundRect(40, 14, 96, 9, 3, Metal);
@@ -113,14 +113,14 @@ internal static class ActorProps
             p.Circle(92, 9, 4, Color.FromBytes(0x7e, 0xd0, 0xff));
             p.Rect(60, 22, 8, 10, Metal);
         }));
-        sheet.Add("w_shotgun", Inked(124, 42, p =>
+        sheet.AddPart("w_shotgun", Inked(124, 42, p =>
         {
             p.Polygon(Grip, V(6, 16), V(36, 14), V(40, 28), V(6, 34));
             p.RoundRect(36, 12, 84, 12, 4, Metal);
             p.RoundRect(56, 22, 40, 10, 4, Grip);
             p.Rect(38, 13, 80, 3, MetalLight);
         }));
-        sheet.Add("w_dartgun", Inked(92, 44, p =>
+        sheet.AddPart("w_dartgun", Inked(92, 44, p =>
         {
             p.RoundRect(20, 12, 50, 12, 5, Palette.Cream);
             p.RoundRect(70, 15, 18, 6, 2, MetalLight);
@@ -128,14 +128,14 @@ internal static class ActorProps
             p.Rect(34, 6, 6, 6, Color.FromBytes(0xff, 0xa0, 0xe8));
             p.Polygon(Grip, V(22, 22), V(34, 22), V(30, 38), V(18, 38));
         }));
-        sheet.Add("w_cleaver", Inked(84, 64, p =>
+        sheet.AddPart("w_cleaver", Inked(84, 64, p =>
         {
             p.RoundRect(4, 26, 30, 10, 4, Grip);
             p.Polygon(MetalLight, V(30, 10), V(78, 6), V(80, 46), V(30, 44));
             p.Circle(68, 16, 4, Metal);
             p.Line(32, 43, 79, 45, 3, Color.FromBytes(0xb0, 0x20, 0x24));
         }));
-        sheet.Add("w_pipe", Inked(100, 24, p =>
+        sheet.AddPart("w_pipe", Inked(100, 24, p =>
         {
             p.RoundRect(4, 6, 92, 12, 5, Color.FromBytes(0x7a, 0x6a, 0x5e));
             p.Rect(80, 4, 10, 16, Metal);

@@ -22,10 +22,10 @@ public static class BattleArt
             string kind = name;
             resources.Register(AnimationFolder + kind, () => ActorTemplate(kind, ZombieArt.Build(kind, ActorSheet.Of(host)), mirrored: true, idle: null));
         }
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < SurvivorArt.Count; i++)
         {
             int id = i;
-            string name = "Character" + id;
+            string name = SurvivorArt.FigureName(id);
             resources.Register(AnimationFolder + name, () => ActorTemplate(name, SurvivorArt.Build(id, ActorSheet.Of(host)), mirrored: false, idle: "idle"));
         }
         resources.Register(AnimationFolder + EffectArt.Name, () => ActorTemplate(EffectArt.Name, EffectArt.Build(ActorSheet.Of(host)), mirrored: false, idle: null));

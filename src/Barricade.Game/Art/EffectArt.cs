@@ -17,20 +17,37 @@ internal static class EffectArt
     private static readonly Color Ember = Color.FromBytes(0xff, 0x8a, 0x3a);
     private static readonly Color Gore = Color.FromBytes(0xb8, 0x26, 0x2a);
 
+    private static readonly Color Hidden = new(1, 1, 1, 0);
+
+    /// <summary>The rig's slots, all hidden at rest, one to a bone of the same name.</summary>
+    public static readonly SlotSpec[] Slots =
+    {
+        new("splat", "splat", "t_splat", 0, 0, 60, 60, Hidden),
+        new("ring", "ring", "t_ring", 0, 0, 80, 80, Hidden),
+        new("burst", "burst", "t_star", 0, 0, 70, 70, Hidden),
+        new("slashA", "slashA", "t_slash", 0, 0, 110, 32, Hidden, 35),
+        new("slashB", "slashB", "t_slash", 0, 0, 110, 32, Hidden, -35),
+        new("spark0", "spark0", "t_spark", 0, 0, 12, 12, Hidden),
+        new("spark1", "spark1", "t_spark", 0, 0, 12, 12, Hidden),
+        new("spark2", "spark2", "t_spark", 0, 0, 12, 12, Hidden),
+        new("spark3", "spark3", "t_spark", 0, 0, 12, 12, Hidden),
+    };
+
     public static SkeletonData Build(SpriteSheet sheet)
     {
         var d = new SkeletonData(Name);
         d.AddBone("root", null, 0, 0);
         string[] bones = { "burst", "ring", "slashA", "slashB", "splat", "spark0", "spark1", "spark2", "spark3" };
         foreach (var b in bones) d.AddBone(b, "root", 0, 0);
-        var clear = new Color(1, 1, 1, 0);
-        int splat = d.AddSlot("splat", "splat", S(sheet, "t_splat"), 0, 0, 60, 60, 0, clear);
-        int ring = d.AddSlot("ring", "ring", S(sheet, "t_ring"), 0, 0, 80, 80, 0, clear);
-        int burst = d.AddSlot("burst", "burst", S(sheet, "t_star"), 0, 0, 70, 70, 0, clear);
-        int slashA = d.AddSlot("slashA", "slashA", S(sheet, "t_slash"), 0, 0, 110, 32, 35, clear);
-        int slashB = d.AddSlot("slashB", "slashB", S(sheet, "t_slash"), 0, 0, 110, 32, -35, clear);
-        var sparks = new int[4];
-        for (int i = 0; i < 4; i++) sparks[i] = d.AddSlot("spark" + i, "spark" + i, S(sheet, "t_spark"), 0, 0, 12, 12, 0, clear);
+        int[] slots = new int[Slots.Length];
+        for (int i = 0; i < Slots.Length; i++)
+        {
+            var s = ActorSheet.Pictures.Place(Slots[i]);
+            var sprite = sheet.Get(s.Sprite) ?? throw new InvalidOperationException("no actor sprite " + s.Sprite);
+            slots[i] = d.AddSlot(s.Name, s.Bone, sprite, s.X, s.Y, s.Width, s.Height, s.Rotation, s.Color);
+        }
+        int splat = slots[0], ring = slots[1], burst = slots[2], slashA = slots[3], slashB = slots[4];
+        var sparks = slots[5..];
         int Bone(string n) => d.BoneIndex(n);
 
         // Bullet impact: a hot star pops and sparks fly.
@@ -79,6 +96,4 @@ internal static class EffectArt
     }
 
     private static Keyframe K2(float t, float s) => new(t, s, s);
-
-    private static Sprite S(SpriteSheet sheet, string name) => sheet.Get(name) ?? throw new InvalidOperationException("no actor sprite " + name);
 }

@@ -15,18 +15,31 @@ internal sealed class HumanoidRig
 
     public SkeletonData Data { get; }
 
-    private readonly SpriteSheet sheet;
+    // The slots as the look asks for them, in draw order; the actor sheet cuts and flattens them.
+    private readonly List<SlotSpec> specs = new();
 
-    private HumanoidRig(string name, SpriteSheet sheet)
+    private HumanoidRig(string name) => Data = new SkeletonData(name);
+
+    /// <summary>The slots a look asks for, before the sheet lays them out (the sheet paints from these).</summary>
+    public static IReadOnlyList<SlotSpec> Plan(string name, HumanoidLook look)
     {
-        Data = new SkeletonData(name);
-        this.sheet = sheet;
+        var rig = new HumanoidRig(name);
+        rig.Assemble(look);
+        return rig.specs;
     }
 
     public static HumanoidRig Build(string name, SpriteSheet sheet, HumanoidLook look)
     {
-        var rig = new HumanoidRig(name, sheet);
+        var rig = new HumanoidRig(name);
         rig.Assemble(look);
+        foreach (var s in ActorSheet.Pictures.Layout(name, rig.specs))
+        {
+            var sprite = sheet.Get(s.Sprite) ?? throw new InvalidOperationException("no actor sprite " + s.Sprite);
+            int index = rig.Data.AddSlot(s.Name, s.Bone, sprite, s.X, s.Y, s.Width, s.Height, s.Rotation, s.Color);
+            rig.Tints.Add((index, s.Color));
+        }
+        rig.FlashSlot = rig.Data.SlotIndex("flash");
+        rig.OffFlashSlot = rig.Data.SlotIndex("flash2");
         return rig;
     }
 
@@ -58,9 +71,13 @@ internal sealed class HumanoidRig
             d.AddBone("weapon2", "handB", 0, 0, -k.BackArm);
             float w = k.WeaponWidth;
             Slot("weapon2", "weapon2", k.OffHand, w * (0.5f - k.WeaponGrip), 0, w, k.WeaponHeight, new Color(0.82f, 0.82f, 0.86f));
-            OffFlashSlot = Slot("flash2", "weapon2", "fx_muzzle", w * (1f - k.WeaponGrip) + 10, k.WeaponHeight * 0.2f, 30, 24, new Color(1, 1, 1, 0));
+            Slot("flash2", "weapon2", "fx_muzzle", w * (1f - k.WeaponGrip) + 10, k.WeaponHeight * 0.2f, 30, 24, new Color(1, 1, 1, 0), ownColor: true);
         }
-        Slot("handB", "handB", k.Hand, 0, -2, k.ArmWidth * 1.15f, k.ArmWidth * 1.15f, k.Skin.Times(new Color(0.85f, 0.85f, 0.88f)));
+        // The hand bones never move on their arms: a hand with nothing drawn between it and its arm
+        // hangs on the arm itself, where the sheet can flatten the two into one picture.
+        float hand = k.ArmWidth * 1.15f;
+        bool backOnArm = k.OffHand == null;
+        Slot("handB", backOnArm ? "armB" : "handB", k.Hand, 0, backOnArm ? -k.ArmLength - 2 : -2, hand, hand, k.Skin.Times(new Color(0.85f, 0.85f, 0.88f)));
         Slot("legB", "legB", k.Limb, 0, -k.LegLength / 2, k.LegWidth, k.LegLength + 8, k.Pants.Times(new Color(0.8f, 0.8f, 0.85f)));
         Slot("bootB", "legB", "t_boot", 5, -k.LegLength + 2, k.LegWidth * 1.6f, k.LegWidth * 0.95f, k.Shoes);
         Slot("legF", "legF", k.Limb, 0, -k.LegLength / 2, k.LegWidth, k.LegLength + 8, k.Pants);
@@ -83,9 +100,10 @@ internal sealed class HumanoidRig
         {
             float w = k.WeaponWidth;
             Slot("weapon", "weapon", k.Weapon, w * (0.5f - k.WeaponGrip), 0, w, k.WeaponHeight, Color.White);
-            FlashSlot = Slot("flash", "weapon", "fx_muzzle", w * (1f - k.WeaponGrip) + 10, k.WeaponHeight * 0.2f, 34, 28, new Color(1, 1, 1, 0));
+            Slot("flash", "weapon", "fx_muzzle", w * (1f - k.WeaponGrip) + 10, k.WeaponHeight * 0.2f, 34, 28, new Color(1, 1, 1, 0), ownColor: true);
         }
-        Slot("handF", "handF", k.Hand, 0, -2, k.ArmWidth * 1.15f, k.ArmWidth * 1.15f, k.Skin);
+        bool frontOnArm = k.Weapon == null;
+        Slot("handF", frontOnArm ? "armF" : "handF", k.Hand, 0, frontOnArm ? -k.ArmLength - 2 : -2, hand, hand, k.Skin);
     }
 
     private void Piece(string name, string bone, Piece piece, float headSize)
@@ -94,13 +112,8 @@ internal sealed class HumanoidRig
         Slot(name, bone, piece.Sprite, piece.X, baseY + piece.Y, piece.Width, piece.Height, piece.Color, piece.Rotation);
     }
 
-    private int Slot(string name, string bone, string sprite, float x, float y, float w, float h, Color color, float rotation = 0)
-    {
-        var s = sheet.Get(sprite) ?? throw new InvalidOperationException("no actor sprite " + sprite);
-        int index = Data.AddSlot(name, bone, s, x, y, w, h, rotation, color);
-        Tints.Add((index, color));
-        return index;
-    }
+    private void Slot(string name, string bone, string sprite, float x, float y, float w, float h, Color color, float rotation = 0, bool ownColor = false) =>
+        specs.Add(new SlotSpec(name, bone, sprite, x, y, w, h, color, rotation, ownColor));
 
     /// <summary>Keys every slot from its own tint to transparent, so the figure fades out whole.</summary>
     public void FadeOut(AnimationData animation, float from, float to)

@@ -13,6 +13,10 @@ internal static class SurvivorArt
     private static readonly Color Navy = Color.FromBytes(0x2a, 0x34, 0x56);
     private static readonly Color Denim = Color.FromBytes(0x3c, 0x4c, 0x78);
 
+    public const int Count = 6;
+
+    public static string FigureName(int id) => "Character" + id;
+
     public static HumanoidLook Look(int id) => id switch
     {
         // JUN: the leader, red jacket, spiky hair, a pistol.
@@ -77,7 +81,7 @@ internal static class SurvivorArt
     public static SkeletonData Build(int id, SpriteSheet sheet)
     {
         var look = Look(id);
-        var rig = HumanoidRig.Build("Character" + id, sheet, look);
+        var rig = HumanoidRig.Build(FigureName(id), sheet, look);
         var d = rig.Data;
 
         float breath = 1.6f + id * 0.07f;

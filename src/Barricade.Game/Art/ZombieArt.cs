@@ -36,6 +36,8 @@ internal static class ZombieArt
         return rig.Data;
     }
 
+    public static HumanoidLook LookOf(string name) => Look(name).look;
+
     private static (HumanoidLook look, Gait gait) Look(string name)
     {
         var walker = new HumanoidLook
