@@ -39,9 +39,14 @@ public static class RenderBattle
         var bare = issued.ToArray();
         if (Array.IndexOf(args, "--areas") >= 0)
         {
-            double total = 0;
-            foreach (var q in bare) total += q.Dest.Width * q.Dest.Height;
-            Console.WriteLine($"  covered {total / (BenchWindow.Width * BenchWindow.Height):F2} screens");
+            double total = 0, shown = 0;
+            foreach (var q in bare)
+            {
+                total += q.Dest.Width * q.Dest.Height;
+                shown += OnScreen(q);
+            }
+            double screen = BenchWindow.Width * BenchWindow.Height;
+            Console.WriteLine($"  covered {total / screen:F2} screens, {shown / screen:F2} of them inside the window");
             foreach (var q in bare.OrderByDescending(q => q.Dest.Width * q.Dest.Height).Take(12))
                 Console.WriteLine($"    {q.Dest.Width:F0}x{q.Dest.Height:F0} tex {q.Texture.Id} src {q.Source.Width}x{q.Source.Height} alpha {q.Tint.A}");
             PrintActorAreas(bare);
@@ -117,11 +122,32 @@ public static class RenderBattle
             var key = ((int)q.Source.X, (int)q.Source.Y, (int)MathF.Abs(q.Source.Width), (int)MathF.Abs(q.Source.Height));
             string name = names.TryGetValue(key, out var n) ? n : "texture " + q.Texture.Id;
             var (area, count) = areas.GetValueOrDefault(name);
-            areas[name] = (area + q.Dest.Width * q.Dest.Height, count + 1);
+            areas[name] = (area + OnScreen(q), count + 1);
         }
-        double screen = BenchWindow.Width * BenchWindow.Height;
-        foreach (var (name, (area, count)) in areas.OrderByDescending(a => a.Value.area).Take(24))
+        double screen = BenchWindow.Width * BenchWindow.Height, actors = 0;
+        foreach (var (name, (area, _)) in areas)
+            if (!name.StartsWith("texture ", StringComparison.Ordinal)) actors += area;
+        Console.WriteLine($"    actors {actors / screen:F3} screens inside the window; by picture:");
+        foreach (var (name, (area, count)) in areas.OrderByDescending(a => a.Value.area).Take(40))
             Console.WriteLine($"    {name,-16} {area / screen:F3} screens in {count} quads, {area / count:F0} px each");
+    }
+
+    // The pixels of a quad inside the window, taking its turned outline's bounding box as the measure of how much is out.
+    private static double OnScreen(in IssuedQuad q)
+    {
+        var (sin, cos) = MathF.SinCos(q.Rotation * (MathF.PI / 180f));
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int c = 0; c < 4; c++)
+        {
+            float lx = (c & 1) * q.Dest.Width - q.Origin.X, ly = (c >> 1) * q.Dest.Height - q.Origin.Y;
+            float x = q.Dest.X + lx * cos - ly * sin, y = q.Dest.Y + lx * sin + ly * cos;
+            x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+        }
+        double box = (x1 - x0) * (double)(y1 - y0);
+        if (box <= 0) return 0;
+        double inside = Math.Max(0, Math.Min(x1, BenchWindow.Width) - Math.Max(x0, 0)) * (double)Math.Max(0, Math.Min(y1, BenchWindow.Height) - Math.Max(y0, 0));
+        return q.Dest.Width * (double)q.Dest.Height * inside / box;
     }
 
     // Frame to frame, swap included; returns the run's p50. Bytes are counted for the game's frames alone.
