@@ -34,7 +34,7 @@ internal sealed class ActorPictures
         cuts[name] = new Cut(image.Width, image.Height, PaintedBounds(image));
     }
 
-    /// <summary>Lays out and paints the flattened pictures of one figure (call before <see cref="AddTo"/>).</summary>
+    /// <summary>Lays out and paints the flattened pictures of one figure (before <see cref="AddTo"/>).</summary>
     public void Compose(string figure, IReadOnlyList<SlotSpec> slots)
     {
         foreach (var group in Groups(slots))
@@ -77,16 +77,20 @@ internal sealed class ActorPictures
         };
     }
 
-    /// <summary>Puts the whole pictures, the cut parts the laid-out slots name and the flattened pictures on the sheet.</summary>
+    /// <summary>
+    /// Puts the whole pictures, the cut parts the laid-out slots name and the flattened pictures on
+    /// the sheet, and lets go of them: what stays is where each part was cut, which layouts need.
+    /// </summary>
     public void AddTo(SpriteSheetBuilder sheet, ICollection<string> partsUsed)
     {
         foreach (var (name, image, border) in loose) sheet.Add(name, image, border);
         foreach (var (name, image) in parts)
             if (partsUsed.Contains(name)) sheet.Add(name, Crop(image, cuts[name].Kept));
         foreach (var (name, image) in flats) sheet.Add(name, image);
+        loose.Clear();
+        parts.Clear();
+        flats.Clear();
     }
-
-    public bool IsPart(string name) => parts.ContainsKey(name);
 
     private static string FlatName(string figure, SlotSpec first) => figure + "." + first.Name;
 
@@ -125,7 +129,7 @@ internal sealed class ActorPictures
 
     // Only plain parts flatten: a slot whose colour is keyed on its own (a muzzle flash) or that
     // is turned on its bone keeps its own quad.
-    private bool Flattens(SlotSpec s) => !s.OwnColor && s.Rotation == 0 && parts.ContainsKey(s.Sprite);
+    private bool Flattens(SlotSpec s) => !s.OwnColor && s.Rotation == 0 && cuts.ContainsKey(s.Sprite);
 
     /// <summary>The flat picture's centre and size in bone units, its size in pixels and its pixels per unit.</summary>
     private (float cx, float cy, float w, float h, int pw, int ph, float density) Frame(List<SlotSpec> group)
