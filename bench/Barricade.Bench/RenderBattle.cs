@@ -114,8 +114,13 @@ public static class RenderBattle
     private static void PrintActorAreas(IssuedQuad[] quads)
     {
         var names = new Dictionary<(int, int, int, int), string>();
+        int used = 0;
         foreach (var s in Barricade.Game.Art.ActorSheet.Build().Sprites.Values)
+        {
             names[(s.Region.X, s.Region.Y, s.Region.Width, s.Region.Height)] = s.Name;
+            used = Math.Max(used, Math.Max(s.Region.Y + s.Region.Height, s.GrayRegion.Y + s.GrayRegion.Height));
+        }
+        Console.WriteLine($"    actor sheet: {names.Count} pictures in its top {used} rows");
         var areas = new Dictionary<string, (double area, int count)>();
         foreach (var q in quads)
         {
