@@ -138,12 +138,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Texture2D TextureOf(SpriteSheet sheet)
     {
         if (sheets.TryGetValue(sheet, out var texture)) return texture;
-        var src = sheet.Pixels ?? throw new InvalidOperationException(
-            "the sheet " + sheet.Name + " was uploaded by another renderer, which let go of its pixels");
-        // Painting the sheet left its source pictures behind; they go before the texture is made, so
-        // the garbage, the sheet and its texture never add up.
+        if (!sheet.HasPixels)
+            throw new InvalidOperationException("the sheet " + sheet.Name + " was uploaded by another renderer, which let go of its pixels");
+        // Painting the sheet's pictures left garbage behind; it goes before the texture is made, so
+        // it never adds up with the pictures and the texture.
         Reclaim();
-        texture = Upload(src);
+        texture = Upload(sheet);
         sheets[sheet] = texture;
         // The texture is the sheet's only copy from now on.
         sheet.ReleasePixels();
@@ -151,11 +151,36 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return texture;
     }
 
-    private static Texture2D Upload(Engine.Image src)
+    // Rows of the sheet composed into the texture a band at a time, so the whole sheet never sits in
+    // memory beside its texture.
+    private const int BandRows = 64;
+
+    private static Texture2D Upload(SpriteSheet sheet)
     {
-        // Premultiplied, so filtering at a sprite's edge never pulls in the dark of clear pixels; in
-        // place, as the CPU pixels are let go once uploaded.
-        var pixels = src.Pixels;
+        int width = sheet.Width, height = sheet.Height;
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var band = new byte[width * 4 * Math.Min(BandRows, height)];
+        for (int y = 0; y < height; y += BandRows)
+        {
+            int rows = Math.Min(BandRows, height - y);
+            sheet.ComposeRows(y, rows, band);
+            Premultiply(band.AsSpan(0, rows * width * 4));
+            fixed (byte* p = band) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, width, rows), p);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    // Premultiplied, so filtering at a sprite's edge never pulls in the dark of clear pixels.
+    private static void Premultiply(Span<byte> pixels)
+    {
         for (int i = 0; i < pixels.Length; i += 4)
         {
             int a = pixels[i + 3];
@@ -164,17 +189,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
             pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
             pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
         }
-        Texture2D texture;
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = src.Width, Height = src.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
     }
 
-    // The sheet's pixels are the biggest thing on the managed heap. Collected at once (a few
+    // A sheet's pictures are the biggest thing on the managed heap. Collected at once (a few
     // milliseconds, twice a sheet) their memory goes back to the system; left to the collector's
     // own pace, the heap keeps it committed long after, and start-up's peak adds it all up.
     private static void Reclaim() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -80,12 +80,18 @@ public sealed class Image
                 from.CopyTo(to);
                 continue;
             }
-            for (int i = 0; i < run; i += 4)
-            {
-                byte l = Luminance(from[i], from[i + 1], from[i + 2]);
-                to[i] = to[i + 1] = to[i + 2] = l;
-                to[i + 3] = from[i + 3];
-            }
+            GrayInto(from, to);
+        }
+    }
+
+    /// <summary>Writes <paramref name="from"/>'s RGBA pixels into <paramref name="to"/> as shades of gray (luminance), alpha kept.</summary>
+    internal static void GrayInto(ReadOnlySpan<byte> from, Span<byte> to)
+    {
+        for (int i = 0; i < from.Length; i += 4)
+        {
+            byte l = Luminance(from[i], from[i + 1], from[i + 2]);
+            to[i] = to[i + 1] = to[i + 2] = l;
+            to[i + 3] = from[i + 3];
         }
     }
 

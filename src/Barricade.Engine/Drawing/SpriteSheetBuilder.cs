@@ -3,7 +3,7 @@ namespace Barricade.Engine;
 /// <summary>Packs pictures into one sheet (shelf packing, tallest first), each with its gray twin unless told otherwise.</summary>
 public sealed class SpriteSheetBuilder
 {
-    private const int Padding = 2;
+    private const int Padding = SpriteSheet.Padding;
     private readonly List<(string name, Image image, Borders border)> entries = new();
     private readonly string name;
 
@@ -49,42 +49,26 @@ public sealed class SpriteSheetBuilder
         // the blank costs as much memory as the art in every copy of the sheet (CPU and texture).
         int height = y + shelf + Padding;
 
-        var pixels = new Image(width, height);
-        var sheet = new SpriteSheet(name, pixels);
+        // The pictures are kept as they are, with where they go: the sheet composes its pixels when
+        // they are asked for (each picture's edge repeated into the padding around it, so a stretched
+        // sprite is filtered against its own edge colour instead of fading into the clear gap).
+        var placements = new List<Placement>();
+        var sheet = new SpriteSheet(name, width, height, placements);
         for (int i = 0; i < entries.Count; i++)
         {
             var (spriteName, img, border) = entries[i];
             var (px, py) = places[i * 2];
-            pixels.Blit(img, px, py);
-            Extrude(pixels, px, py, img.Width, img.Height);
+            placements.Add(new Placement(img, px, py, Gray: false));
             var region = new RectI(px, py, img.Width, img.Height);
             var grayRegion = region;
             if (twins[i])
             {
                 var (gx, gy) = places[i * 2 + 1];
-                pixels.BlitGray(img, gx, gy);
-                Extrude(pixels, gx, gy, img.Width, img.Height);
+                placements.Add(new Placement(img, gx, gy, Gray: true));
                 grayRegion = new RectI(gx, gy, img.Width, img.Height);
             }
             sheet.Add(new Sprite(sheet, spriteName, region, grayRegion, border));
         }
         return sheet;
-    }
-
-    // Repeats a picture's edge into the padding around it: a stretched sprite is filtered against
-    // its own edge colour instead of fading into the clear gap (backdrops and gradients need this).
-    private static void Extrude(Image pixels, int x, int y, int w, int h)
-    {
-        for (int j = 0; j < h; j++)
-        {
-            pixels.SetPixel(x - 1, y + j, pixels.GetPixel(x, y + j));
-            pixels.SetPixel(x + w, y + j, pixels.GetPixel(x + w - 1, y + j));
-        }
-        for (int i = -1; i <= w; i++)
-        {
-            int sx = Math.Clamp(x + i, x, x + w - 1);
-            if (y > 0) pixels.SetPixel(x + i, y - 1, pixels.GetPixel(sx, y));
-            if (y + h < pixels.Height) pixels.SetPixel(x + i, y + h, pixels.GetPixel(sx, y + h - 1));
-        }
     }
 }

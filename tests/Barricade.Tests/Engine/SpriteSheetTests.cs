@@ -52,12 +52,41 @@ public class SpriteSheetTests
     }
 
     [Fact]
+    public void A_sheet_composed_a_few_rows_at_a_time_matches_the_whole_sheet_edges_repeated_into_the_padding()
+    {
+        var a = new Image(5, 4);
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 5; x++) a.SetPixel(x, y, Color.FromBytes(40 * x, 50 * y, 200, 60 + 40 * y));
+        var b = Filled(3, 7, Color.FromBytes(250, 10, 90));
+        var sheet = new SpriteSheetBuilder("Test").Add("a", a).Add("b", b).Build(32);
+        var banded = new byte[sheet.Width * sheet.Height * 4];
+        for (int y = 0; y < sheet.Height; y += 3)
+        {
+            int rows = Math.Min(3, sheet.Height - y);
+            sheet.ComposeRows(y, rows, banded.AsSpan(y * sheet.Width * 4, rows * sheet.Width * 4));
+        }
+        var whole = sheet.Pixels!;
+        Assert.Equal(whole.Pixels, banded);
+
+        // Left of the picture its first column again, above it its first row (corners too), below its last.
+        var r = sheet.Get("a")!.Region;
+        Assert.Equal(a.GetPixel(0, 2).ToRgba8(), whole.GetPixel(r.X - 1, r.Y + 2).ToRgba8());
+        Assert.Equal(a.GetPixel(4, 3).ToRgba8(), whole.GetPixel(r.X + 5, r.Y + 3).ToRgba8());
+        Assert.Equal(a.GetPixel(0, 0).ToRgba8(), whole.GetPixel(r.X - 1, r.Y - 1).ToRgba8());
+        Assert.Equal(a.GetPixel(3, 3).ToRgba8(), whole.GetPixel(r.X + 3, r.Y + 4).ToRgba8());
+        // Beyond that ring the room under the shorter picture stays clear.
+        Assert.Equal(0u, whole.GetPixel(r.X + 1, r.Y + 5).ToRgba8());
+    }
+
+    [Fact]
     public void A_released_sheet_drops_its_pixels_and_keeps_its_sprites()
     {
         var sheet = new SpriteSheetBuilder("Test").Add("a", Filled(8, 8, Color.White)).Build(64);
         var region = sheet.Get("a")!.Region;
         sheet.ReleasePixels();
         Assert.Null(sheet.Pixels);
+        Assert.False(sheet.HasPixels);
+        Assert.Throws<InvalidOperationException>(() => sheet.ComposeRows(0, 1, new byte[sheet.Width * 4]));
         Assert.Equal(region, sheet.Get("a")!.Region);
     }
 
