@@ -34,6 +34,9 @@ internal sealed class ActorPictures
         cuts[name] = new Cut(image.Width, image.Height, PaintedBounds(image));
     }
 
+    /// <summary>A part's picture as painted, before the cut (until <see cref="AddTo"/>).</summary>
+    public Image Whole(string part) => parts[part];
+
     /// <summary>Lays out and paints the flattened pictures of one figure (before <see cref="AddTo"/>).</summary>
     public void Compose(string figure, IReadOnlyList<SlotSpec> slots)
     {
