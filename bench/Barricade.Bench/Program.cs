@@ -13,7 +13,7 @@ public static class Program
         ("logic", "[--types]: a level-100 battle at full quota with automatic taps on the headless host: us per frame, bytes and gen-0 collections", LogicBattle.Run),
         ("render", "[FRAMES] [--areas]: the same battle in a 1280x720 window beside a bare Raylib loop drawing the same rectangles: ms per frame, ratio, texture switches", RenderBattle.Run),
         ("startup", "[RUNS]: launch to the first drawn frame and to the title taking a tap, against a bare Raylib window drawing one frame", StartUp.Run),
-        ("startup-bare", "the bare Raylib program the start-up mode compares with", StartUp.Bare),
+        ("startup-bare", "[--memory] [--maps] [--quad]: the bare Raylib program the start-up mode compares with (its peak resident size, biggest mappings, one textured rectangle drawn too)", StartUp.Bare),
         ("memory", "[BATTLES] [--maps]: resident memory in the window through start-up, title, lobby, ten level-100 battles and back: per step and peak (--maps: the biggest mappings at each step)", MemoryTour.Run),
         ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
         ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),

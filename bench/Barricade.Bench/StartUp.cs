@@ -50,13 +50,23 @@ public static class StartUp
     // Both programs say it the same way, timed from their own process's start as the system records it.
     private const string FirstFrame = "First frame drawn ";
 
-    /// <summary>The bare program: a window, one frame, gone.</summary>
+    /// <summary>The bare program: a window, one frame, gone (--memory: its peak resident size, --maps: the biggest mappings).</summary>
     public static int Bare(string[] args)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(BenchWindow.Width, BenchWindow.Height, "bare");
+        // --quad draws one textured, blended rectangle too: the first one makes the rasteriser build
+        // its shaders, which costs memory of its own that a plain clear never shows.
+        bool quad = Array.IndexOf(args, "--quad") >= 0;
+        var texture = quad ? Raylib.LoadTextureFromImage(Raylib.GenImageColor(64, 64, Raylib_cs.Color.White)) : default;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (quad)
+        {
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 64, 64), new Rectangle(100, 100, 300, 200), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Raylib.EndBlendMode();
+        }
         Raylib.EndDrawing();
         Console.Error.WriteLine($"First frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
         if (Array.IndexOf(args, "--memory") >= 0) Console.Error.WriteLine($"peak resident {MemoryTour.Status("VmHWM") / 1024.0:F1} MB");
