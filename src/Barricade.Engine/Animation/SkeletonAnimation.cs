@@ -19,6 +19,7 @@ public sealed class SkeletonAnimation : Renderer
     // The data's bones and slots as flat arrays, refreshed when the data grows: read many times a frame.
     private BoneSetup[] bones = Array.Empty<BoneSetup>();
     private SlotSetup[] slots = Array.Empty<SlotSetup>();
+    private SpriteSheet? oneSheet;
     // What the last posing moved off the setup pose: only these go back before the next one.
     private int[] movedBones = new int[8];
     private int[] movedSlots = new int[8];
@@ -82,6 +83,7 @@ public sealed class SkeletonAnimation : Renderer
         var setup = d.Setup();
         bones = setup.Bones;
         slots = setup.Slots;
+        oneSheet = setup.OneSheet;
         if (pose.Length != bones.Length) Array.Resize(ref pose, bones.Length);
         if (world.Length != bones.Length) Array.Resize(ref world, bones.Length);
         if (slotColors.Length != slots.Length) Array.Resize(ref slotColors, slots.Length);
@@ -214,7 +216,7 @@ public sealed class SkeletonAnimation : Renderer
             ref readonly var p = ref poses[i];
             ref var turn = ref turned[i];
             int bits = BitConverter.SingleToInt32Bits(p.Rotation);
-            if ((bits != turn.RotationBits || !turn.Known))
+            if (bits != turn.RotationBits || !turn.Known)
             {
                 (turn.Sin, turn.Cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
                 turn.RotationBits = bits;
@@ -247,18 +249,22 @@ public sealed class SkeletonAnimation : Renderer
         float z = origin.Z;
         var hung = slots;
         var colors = slotColors;
+        int sheet = oneSheet != null ? list.SheetIndexOf(oneSheet) : -1;
         // Quads are written straight into the list, every field once.
         var into = list.RoomFor(hung.Length);
         int at = list.Count, added = 0;
         for (int s = 0; s < hung.Length; s++)
         {
             ref readonly var slot = ref hung[s];
-            var color = colors[s].Times(tint).MultiplyAlpha(alpha);
-            if (color.A <= 0f) continue;
+            // The slot's colour times the tint, its alpha then faded by what is above.
+            ref readonly var own = ref colors[s];
+            float a = own.A * tint.A * alpha;
+            if (a <= 0f) continue;
+            var color = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, a);
             ref readonly var w = ref to[slot.Bone];
             ref var c = ref into[at + added++];
             c.Kind = DrawKind.Quad;
-            c.SheetIndex = list.SheetIndexOf(slot.Sheet);
+            c.SheetIndex = sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet);
             c.Source = slot.Region;
             c.Center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
             if (w.Similar)

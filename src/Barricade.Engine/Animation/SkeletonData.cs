@@ -72,7 +72,13 @@ internal sealed class SkeletonSetup
         for (int i = 0; i < Bones.Length; i++) Bones[i] = new BoneSetup(boneRecords[i]);
         Slots = new SlotSetup[slotRecords.Length];
         for (int i = 0; i < Slots.Length; i++) Slots[i] = new SlotSetup(slotRecords[i]);
+        OneSheet = Slots.Length > 0 ? Slots[0].Sheet : null;
+        for (int i = 1; i < Slots.Length; i++)
+            if (!ReferenceEquals(Slots[i].Sheet, OneSheet)) OneSheet = null;
     }
+
+    /// <summary>The sheet every slot draws from, when they all draw from one (ours do).</summary>
+    public readonly SpriteSheet? OneSheet;
 
     public readonly BoneSetup[] Bones;
     public readonly SlotSetup[] Slots;

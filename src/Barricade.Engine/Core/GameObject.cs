@@ -41,6 +41,9 @@ public sealed class GameObject
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
+    // The lists themselves, for the engine's walks over every object each frame.
+    internal List<GameObject> ChildList => children;
+    internal List<Component> ComponentList => components;
     public Vector3 LocalPosition { get; set; }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 

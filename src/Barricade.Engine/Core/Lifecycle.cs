@@ -71,13 +71,13 @@ public sealed class Lifecycle
     private void Activate(GameObject obj)
     {
         if (!obj.ActiveInHierarchy) return;
-        var list = obj.Components;
+        var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (!c.IsDestroyed && !c.IsEnabledCalled && obj.ActiveInHierarchy) CreateAndEnable(c);
         }
-        var kids = obj.Children;
+        var kids = obj.ChildList;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i].ActiveSelf) Activate(kids[i]);
     }
@@ -98,11 +98,11 @@ public sealed class Lifecycle
 
     private void Deactivate(GameObject obj)
     {
-        var kids = obj.Children;
+        var kids = obj.ChildList;
         for (int i = kids.Count - 1; i >= 0; i--)
             if (i < kids.Count && kids[i].ActiveSelf) Deactivate(kids[i]);
         obj.Host.Routines.StopAllOn(obj);
-        var list = obj.Components;
+        var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -124,14 +124,14 @@ public sealed class Lifecycle
 
     private void DestroyTree(GameObject obj)
     {
-        var kids = obj.Children;
+        var kids = obj.ChildList;
         // An OnDestroyed below may destroy siblings too, so the index is checked again each time.
         for (int i = kids.Count - 1; i >= 0; i--)
             if (i < kids.Count) DestroyTree(kids[i]);
         obj.MarkDestroyedInTree();
         obj.Host.Tweens.Kill(obj);
         obj.Host.Routines.StopAllOn(obj);
-        var list = obj.Components;
+        var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];

@@ -146,7 +146,7 @@ public sealed partial class DrawList
     // Called for an active object: a child's parent is known to be active, so its own flag decides.
     private void Walk(GameObject obj, RenderContext ctx)
     {
-        var list = obj.Components;
+        var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -165,7 +165,7 @@ public sealed partial class DrawList
             r.Emit(this, ctx);
             ctx = ctx with { Alpha = ctx.Alpha * r.Alpha };
         }
-        var kids = obj.Children;
+        var kids = obj.ChildList;
         for (int i = 0; i < kids.Count; i++)
             if (kids[i].ActiveSelf) Walk(kids[i], ctx);
     }

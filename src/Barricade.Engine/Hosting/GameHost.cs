@@ -143,14 +143,14 @@ public class GameHost
     // kept until the tree changes, so a frame only picks out the active ones.
     private void CollectUpdatable(GameObject obj)
     {
-        var list = obj.Components;
+        var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             if (!list[i].HasOwnUpdate) continue;
             if (updatableCount == updatable.Length) Array.Resize(ref updatable, updatable.Length * 2);
             updatable[updatableCount++].Component = list[i];
         }
-        var kids = obj.Children;
+        var kids = obj.ChildList;
         for (int i = 0; i < kids.Count; i++) CollectUpdatable(kids[i]);
     }
 
