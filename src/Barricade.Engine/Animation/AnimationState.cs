@@ -23,6 +23,7 @@ public sealed class AnimationState
     public event Action<TrackEntry>? Complete;
 
     public IReadOnlyList<TrackEntry?> Tracks => tracks;
+    internal List<TrackEntry?> TrackList => tracks;
 
     /// <summary>Plays an animation on a track from its start; null (and nothing changes) for an unknown name.</summary>
     public TrackEntry? SetAnimation(int track, string name, bool loop)

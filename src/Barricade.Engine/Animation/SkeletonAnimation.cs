@@ -117,7 +117,7 @@ public sealed class SkeletonAnimation : Renderer
             }
             movedBoneCount = movedSlotCount = 0;
         }
-        var tracks = State.Tracks;
+        var tracks = State.TrackList;
         for (int t = 0; t < tracks.Count; t++)
         {
             var entry = tracks[t];
@@ -199,8 +199,7 @@ public sealed class SkeletonAnimation : Renderer
     {
         if (data == null) return;
         Snapshot();
-        var origin = GameObject.WorldPosition;
-        var scale = GameObject.WorldScale;
+        GameObject.GetWorld(out var origin, out var scale);
         float flip = FlipX ? -1f : 1f;
         float rootX = scale.X * flip, rootY = scale.Y;
         // A figure scaled alike on both axes (all of ours) turns its bones by plain sums of angles,

@@ -44,6 +44,9 @@ public sealed class GameObject
     // The lists themselves, for the engine's walks over every object each frame.
     internal List<GameObject> ChildList => children;
     internal List<Component> ComponentList => components;
+    // How many of the components are panels and renderers, so the draw walk passes the others by.
+    internal int PanelCount { get; private set; }
+    internal int RendererCount { get; private set; }
     public Vector3 LocalPosition { get; set; }
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
@@ -78,6 +81,20 @@ public sealed class GameObject
                 p = new Vector3(a.LocalPosition.X + p.X * a.localScale.X, a.LocalPosition.Y + p.Y * a.localScale.Y, a.LocalPosition.Z + p.Z);
             return p;
         }
+    }
+
+    /// <summary><see cref="WorldPosition"/> and <see cref="WorldScale"/> in one walk up the tree, each worked out as they are.</summary>
+    public void GetWorld(out Vector3 position, out Vector3 scale)
+    {
+        var p = LocalPosition;
+        var s = localScale;
+        for (var a = Parent; a != null; a = a.Parent)
+        {
+            p = new Vector3(a.LocalPosition.X + p.X * a.localScale.X, a.LocalPosition.Y + p.Y * a.localScale.Y, a.LocalPosition.Z + p.Z);
+            s *= a.localScale;
+        }
+        position = p;
+        scale = s;
     }
 
     public Vector3 WorldScale
@@ -120,6 +137,8 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
+        if (component.IsPanel) PanelCount++;
+        if (component.IsRenderer) RendererCount++;
         registry.TreeChanged();
         Host.Lifecycle.ComponentAdded(component);
         return component;
@@ -205,7 +224,9 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c)
     {
-        components.Remove(c);
+        if (!components.Remove(c)) return;
+        if (c.IsPanel) PanelCount--;
+        if (c.IsRenderer) RendererCount--;
         registry.TreeChanged();
     }
 

@@ -147,7 +147,7 @@ public sealed partial class DrawList
     private void Walk(GameObject obj, RenderContext ctx)
     {
         var list = obj.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Count && obj.PanelCount > 0; i++)
         {
             var c = list[i];
             if (c.IsPanel && !c.IsDestroyed)
@@ -156,7 +156,7 @@ public sealed partial class DrawList
                 ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
             }
         }
-        for (int i = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Count && obj.RendererCount > 0; i++)
         {
             var c = list[i];
             if (!c.IsRenderer || c.IsDestroyed) continue;

@@ -119,8 +119,8 @@ public sealed class FloatingText : Renderer
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
         if (alive == 0) return;
-        var pos = GameObject.WorldPosition;
-        float scale = GameObject.WorldScale.Y;
+        GameObject.GetWorld(out var pos, out var worldScale);
+        float scale = worldScale.Y;
         foreach (var e in entries)
         {
             if (!e.Alive) continue;

@@ -61,12 +61,12 @@ public sealed class Label : Widget
     {
         Layout();
         if (runs.Count == 0) return;
-        var scale = GameObject.WorldScale;
-        var origin = WorldCenter;
+        GameObject.GetWorld(out var place, out var scale);
+        var origin = new Vector2(place.X, place.Y);
         float size = fontSize * scale.Y;
         float lineHeight = size * LineSpacing;
         float top = (lineCount - 1) * lineHeight / 2;
-        float z = GameObject.WorldPosition.Z;
+        float z = place.Z;
         float alpha = ctx.Alpha;
         var outline = Outline.MultiplyAlpha(alpha * Color.A);
         int limit = visibleCharacters < 0 ? int.MaxValue : visibleCharacters;

@@ -30,9 +30,10 @@ public sealed class SpriteWidget : Widget
         var color = Color.MultiplyAlpha(ctx.Alpha);
         if (color.A <= 0f) return;
         var region = Gray ? Sprite.GrayRegion : Sprite.Region;
-        var center = WorldCenter;
-        var size = WorldSize;
-        float z = GameObject.WorldPosition.Z;
+        GameObject.GetWorld(out var place, out var scale);
+        var center = new Vector2(place.X, place.Y);
+        var size = new Vector2(Width * scale.X, Height * scale.Y);
+        float z = place.Z;
         if (FillAmount < 1f)
         {
             float f = Math.Clamp(FillAmount, 0f, 1f);

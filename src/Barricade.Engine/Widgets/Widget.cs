@@ -15,7 +15,14 @@ public abstract class Widget : Renderer
     /// <summary>Centre of what the widget shows, from its object (a left-aligned label starts at it).</summary>
     internal virtual Vector2 LocalCenter => Vector2.Zero;
 
-    protected Vector2 WorldCenter => new(GameObject.WorldPosition.X, GameObject.WorldPosition.Y);
+    protected Vector2 WorldCenter
+    {
+        get
+        {
+            var p = GameObject.WorldPosition;
+            return new Vector2(p.X, p.Y);
+        }
+    }
     protected Vector2 WorldSize
     {
         get
