@@ -5,7 +5,7 @@ namespace Barricade.Game.Art;
 /// <summary>
 /// The actor sheet's pictures before packing, and where a figure's slots end up on them. A crowd
 /// of zombies costs a software rasteriser every pixel its quads cover, clear or not, so:
-/// every body part is cut to its painted pixels (one clear pixel kept around them) and a slot laid
+/// every body part is cut to its painted pixels and a slot laid
 /// out for the whole picture is moved and shrunk to the cut; and parts that lie one over another
 /// on the same bone (a face on its head with the hat above, a vest on the torso, a hand at the end
 /// of its arm) are flattened into one picture per figure, so each of those pixels is drawn once.
@@ -15,6 +15,7 @@ internal sealed class ActorPictures
     // Extra area (square units) a flattened picture may cover beyond its parts drawn one by one:
     // a quad saved is worth about that much on the rasteriser.
     private const float QuadWorth = 120f;
+    private const float MaxDensity = 2f;
 
     private readonly List<(string name, Image image, Borders border)> loose = new();
     private readonly Dictionary<string, Image> parts = new();
@@ -149,9 +150,12 @@ internal sealed class ActorPictures
             // As sharp as the sharpest part it holds.
             density = MathF.Max(density, MathF.Max(c.Width / s.Width, c.Height / s.Height));
         }
-        // Whole pixels, and one clear pixel around the paint.
-        int pw = (int)MathF.Ceiling((right - left) * density) + 2;
-        int ph = (int)MathF.Ceiling((top - bottom) * density) + 2;
+        // A small piece painted large (a tie, a badge) would blow the whole picture up; two pixels
+        // a unit is sharper than any window shows a figure.
+        density = MathF.Min(density, MaxDensity);
+        // Whole pixels.
+        int pw = (int)MathF.Ceiling((right - left) * density);
+        int ph = (int)MathF.Ceiling((top - bottom) * density);
         return ((left + right) / 2, (bottom + top) / 2, pw / density, ph / density, pw, ph, density);
     }
 
@@ -211,7 +215,11 @@ internal sealed class ActorPictures
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    /// <summary>The smallest rectangle holding every pixel with any paint, grown by one clear pixel where there is room.</summary>
+    /// <summary>
+    /// The smallest rectangle holding every pixel with any paint. No clear rim is kept: the sheet
+    /// repeats a picture's edge into its padding, and the faint outer pixels of an outline filter
+    /// against copies of themselves, which a rim of clear would have spent a row of pixels on.
+    /// </summary>
     private static RectI PaintedBounds(Image image)
     {
         int x0 = image.Width, y0 = image.Height, x1 = -1, y1 = -1;
@@ -223,8 +231,6 @@ internal sealed class ActorPictures
                     y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
                 }
         if (x1 < 0) return new RectI(0, 0, image.Width, image.Height);
-        x0 = Math.Max(0, x0 - 1); y0 = Math.Max(0, y0 - 1);
-        x1 = Math.Min(image.Width - 1, x1 + 1); y1 = Math.Min(image.Height - 1, y1 + 1);
         return new RectI(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
     }
 
