@@ -261,15 +261,13 @@ public sealed class SkeletonAnimation : Renderer
             if (a <= 0f) continue;
             var color = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, a);
             ref readonly var w = ref to[slot.Bone];
-            ref var c = ref into[at + added++];
-            c.Kind = DrawKind.Quad;
-            c.SheetIndex = sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet);
-            c.Source = slot.Region;
-            c.Center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
+            var center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
+            float rotation;
+            Vector2 size;
             if (w.Similar)
             {
-                c.Rotation = (w.Angle + slot.Rotation) * mirror;
-                c.Size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
+                rotation = (w.Angle + slot.Rotation) * mirror;
+                size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
             }
             else
             {
@@ -279,17 +277,11 @@ public sealed class SkeletonAnimation : Renderer
                 // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
                 // turned by the rotation left once the mirror is taken out of the first axis.
                 float m = det < 0 ? -1f : 1f;
-                c.Rotation = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
-                c.Size = new Vector2(slot.Width * sx * m, slot.Height * sy);
+                rotation = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
+                size = new Vector2(slot.Width * sx * m, slot.Height * sy);
             }
-            c.Color = color;
-            c.Text = null;
-            c.FontSize = 0f;
-            c.Outline = default;
-            c.SortingOrder = sortingOrder;
-            c.PanelDepth = panelDepth;
-            c.Depth = depth;
-            c.Z = z;
+            DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color,
+                sortingOrder, panelDepth, depth, z);
         }
         list.AddedQuads(added, sortingOrder, panelDepth, depth, z);
     }

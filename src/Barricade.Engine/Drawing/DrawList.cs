@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Barricade.Engine;
 
@@ -40,7 +41,14 @@ public sealed partial class DrawList
     /// <summary>A quad whose sheet is already in this frame's table; every field is written, none twice.</summary>
     internal void AddQuad(int sheet, RectI source, Vector2 center, Vector2 size, float rotation, Color color, int sortingOrder, int panelDepth, int depth, float z)
     {
-        ref var c = ref Next();
+        SetQuad(ref Next(), sheet, source, center, size, rotation, color, sortingOrder, panelDepth, depth, z);
+        Track(Count - 1, sortingOrder, panelDepth, depth, z, sheet);
+    }
+
+    /// <summary>Writes a quad into a command in place, every field once (a text's fields cleared).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void SetQuad(ref DrawCommand c, int sheet, RectI source, Vector2 center, Vector2 size, float rotation, Color color, int sortingOrder, int panelDepth, int depth, float z)
+    {
         c.Kind = DrawKind.Quad;
         c.SheetIndex = sheet;
         c.Source = source;
@@ -55,7 +63,6 @@ public sealed partial class DrawList
         c.PanelDepth = panelDepth;
         c.Depth = depth;
         c.Z = z;
-        Track(Count - 1, sortingOrder, panelDepth, depth, z, sheet);
     }
 
     /// <summary>Room for <paramref name="count"/> more commands: the caller writes quads from <see cref="Count"/> on, then calls <see cref="AddedQuads"/>.</summary>
