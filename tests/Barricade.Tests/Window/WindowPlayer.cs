@@ -133,8 +133,13 @@ public sealed class WindowPlayer : IDisposable
     /// </summary>
     public void Press(string key)
     {
+        int before = LayoutFile.Read(layoutPath)?.Frame ?? -1;
         DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
         DesktopProcess.Tool("xdotool", "key", "--delay", "0", key);
+        // A player's key presses are frames apart, and the battle's development keys take one key
+        // a frame: two layouts later the key has surely been read, so the next press is a frame of its own.
+        int seen = WaitFor(l => l.Frame > before, "a frame after the key " + key).Frame;
+        WaitFor(l => l.Frame > seen, "a frame after the key " + key);
     }
 
     /// <summary>
