@@ -28,7 +28,6 @@ public sealed partial class DrawList
 
     private void Sort()
     {
-        int runCount = BuildRuns();
         bool fits = runCount <= 1 << RunBits && placeCount <= 1 << RankBits;
         runMask = fits ? (1u << RunBits) - 1 : ulong.MaxValue;
         if (fits)
@@ -68,15 +67,12 @@ public sealed partial class DrawList
     // The place of the run being added to, to tell at once whether the next command joins it.
     private int runSortingOrder, runPanelDepth, runDepth, runPlace;
     private uint runZ;
-    // Set when a command's place changed after it was added: the runs are then found again.
-    private bool runsStale;
 
     private void BeginRuns()
     {
         for (int p = 0; p < placeCount; p++) placeTable[places[p].Slot] = 0;
         placeCount = 0;
         runCount = 0;
-        runsStale = false;
     }
 
     // Each command joins the run before it when it has the same place in the order.
@@ -113,20 +109,6 @@ public sealed partial class DrawList
             Array.Resize(ref keys, runCount * 2);
         }
         runs[runCount++] = new Run { Start = index, Length = 1, Place = runPlace, Z = zk, FirstTexture = texture, LastTexture = texture };
-    }
-
-    private int BuildRuns()
-    {
-        if (runsStale)
-        {
-            BeginRuns();
-            for (int i = 0; i < Count; i++)
-            {
-                ref readonly var c = ref commands[i];
-                Track(i, c.SortingOrder, c.PanelDepth, c.Depth, c.Z, c.Kind == DrawKind.Text ? -1 : c.SheetIndex);
-            }
-        }
-        return runCount;
     }
 
     private int PlaceOf(int sortingOrder, int panelDepth, int depth)

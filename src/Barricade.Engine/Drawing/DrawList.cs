@@ -92,13 +92,6 @@ public sealed partial class DrawList
         }
     }
 
-    /// <summary>A skeleton draws at its own sorting order rather than its panel's.</summary>
-    public void OverrideLastSortingOrder(int sortingOrder)
-    {
-        commands[Count - 1].SortingOrder = sortingOrder;
-        runsStale = true;
-    }
-
     public void AddText(string text, Vector2 leftCenter, float fontSize, Color color, Color outline, in RenderContext ctx, int depth, float z)
     {
         ref var c = ref Next();
