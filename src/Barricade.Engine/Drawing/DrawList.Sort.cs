@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Barricade.Engine;
 
 // The sort. Neighbouring commands with the same place in the order (a figure's slots, a label's
@@ -81,16 +83,22 @@ public sealed partial class DrawList
         uint zk = FartherFirst(z);
         if (runCount > 0 && zk == runZ && sortingOrder == runSortingOrder && panelDepth == runPanelDepth && depth == runDepth)
         {
-            ref var run = ref runs[runCount - 1];
-            run.Length++;
-            if (texture != run.LastTexture)
-            {
-                run.Switches++;
-                run.LastTexture = texture;
-            }
+            Extend(ref runs[runCount - 1], texture);
             return;
         }
         StartRun(index, sortingOrder, panelDepth, depth, zk, texture);
+    }
+
+    // One more command at the end of a run, counting a change of texture within it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Extend(ref Run run, int texture)
+    {
+        run.Length++;
+        if (texture != run.LastTexture)
+        {
+            run.Switches++;
+            run.LastTexture = texture;
+        }
     }
 
     private void StartRun(int index, int sortingOrder, int panelDepth, int depth, uint zk, int texture)

@@ -80,16 +80,7 @@ public sealed partial class DrawList
         Count += count;
         Track(start, sortingOrder, panelDepth, depth, z, commands[start].SheetIndex);
         ref var run = ref runs[runCount - 1];
-        for (int i = start + 1; i < Count; i++)
-        {
-            int texture = commands[i].SheetIndex;
-            run.Length++;
-            if (texture != run.LastTexture)
-            {
-                run.Switches++;
-                run.LastTexture = texture;
-            }
-        }
+        for (int i = start + 1; i < Count; i++) Extend(ref run, commands[i].SheetIndex);
     }
 
     public void AddText(string text, Vector2 leftCenter, float fontSize, Color color, Color outline, in RenderContext ctx, int depth, float z)
