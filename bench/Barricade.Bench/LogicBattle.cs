@@ -18,6 +18,12 @@ public static class LogicBattle
         BenchBattle.Install(host);
         var battle = BenchBattle.Start(host, () => host.Frames(1));
         host.BuildsDrawList = !noDraw;
+        int dump = Array.IndexOf(args, "--dump");
+        if (dump >= 0 && dump + 1 < args.Length)
+        {
+            DrawDump.Write(host, battle, args[dump + 1], dump + 2 < args.Length ? int.Parse(args[dump + 2]) : 600);
+            return 0;
+        }
         var sampler = new FrameSampler { Frames = 10_000, Runs = 5, WarmupFrames = 5_000 };
         sampler.PrintConditions(Console.Out, $"logic: a level-{BenchBattle.Level} battle on the headless host (1/60 s steps), {BenchBattle.Survivors} survivors, "
             + "the whole quota on the field, automatic taps; LP_NUM_THREADS=" + (Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"));

@@ -38,7 +38,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             // Texts can bring characters never seen before; they join the atlas before anything binds it.
             for (int i = 0; i < commands.Length; i++)
-                if (commands[i].Kind == DrawKind.Text && commands[i].Text is string t) font.Ensure(t);
+                if (commands[i].Kind == DrawKind.Text) font.Ensure(commands.TextOf(commands[i]).Text);
             font.Upload();
         }
         Raylib.BeginScissorMode((int)MathF.Round(view.OffsetX), (int)MathF.Round(view.OffsetY),
@@ -48,7 +48,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         {
             ref readonly var c = ref commands[i];
             if (c.Kind == DrawKind.Quad) DrawQuad(c, commands.SheetOf(c), view);
-            else DrawText(c, view);
+            else DrawText(c, commands.TextOf(c), view);
         }
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -71,21 +71,21 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Quads++;
     }
 
-    private void DrawText(in DrawCommand c, in CanvasView view)
+    private void DrawText(in DrawCommand c, in TextRun text, in CanvasView view)
     {
-        if (string.IsNullOrEmpty(c.Text)) return;
+        if (string.IsNullOrEmpty(text.Text)) return;
         if (font == null)
         {
-            DrawWithDefaultFont(c, view);
+            DrawWithDefaultFont(c, text, view);
             return;
         }
         var texture = font.Texture;
         Bind(texture.Id);
-        float k = c.FontSize * view.Scale / FontAtlas.BaseSize;
+        float k = text.FontSize * view.Scale / FontAtlas.BaseSize;
         var left = view.ToScreen(c.Center);
-        float top = left.Y - c.FontSize * view.Scale / 2f;
-        if (c.Outline.A > 0f) Run(c.Text, texture, left.X, top, k, Premultiplied(c.Outline), outline: true);
-        Run(c.Text, texture, left.X, top, k, Premultiplied(c.Color), outline: false);
+        float top = left.Y - text.FontSize * view.Scale / 2f;
+        if (text.Outline.A > 0f) Run(text.Text, texture, left.X, top, k, Premultiplied(text.Outline), outline: true);
+        Run(text.Text, texture, left.X, top, k, Premultiplied(c.Color), outline: false);
     }
 
     private void Run(string text, Texture2D texture, float x, float top, float k, RaylibColor tint, bool outline)
@@ -118,14 +118,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
     }
 
     // Without any font file Raylib's built-in font still shows ASCII, so the game stays usable.
-    private void DrawWithDefaultFont(in DrawCommand c, in CanvasView view)
+    private void DrawWithDefaultFont(in DrawCommand c, in TextRun text, in CanvasView view)
     {
         var f = Raylib.GetFontDefault();
         Bind(f.Texture.Id);
-        float size = c.FontSize * view.Scale;
+        float size = text.FontSize * view.Scale;
         var left = view.ToScreen(c.Center);
-        Raylib.DrawTextEx(f, c.Text!, new Vector2(left.X, left.Y - size / 2), size, size / 10, Premultiplied(c.Color));
-        Glyphs += c.Text!.Length;
+        Raylib.DrawTextEx(f, text.Text, new Vector2(left.X, left.Y - size / 2), size, size / 10, Premultiplied(c.Color));
+        Glyphs += text.Text.Length;
     }
 
     private void Bind(uint id)

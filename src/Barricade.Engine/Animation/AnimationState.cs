@@ -14,7 +14,13 @@ public sealed class AnimationState
     private readonly SkeletonData data;
     private bool updating;
 
-    internal AnimationState(SkeletonData data) => this.data = data;
+    private readonly SkeletonAnimation? owner;
+
+    internal AnimationState(SkeletonData data, SkeletonAnimation? owner = null)
+    {
+        this.data = data;
+        this.owner = owner;
+    }
 
     /// <summary>Rate of every track (the whole figure's playback speed).</summary>
     public float TimeScale { get; set; } = 1f;
@@ -29,6 +35,7 @@ public sealed class AnimationState
     public TrackEntry? SetAnimation(int track, string name, bool loop)
     {
         if (!data.Animations.TryGetValue(name, out var animation)) return null;
+        BeforeChange();
         while (tracks.Count <= track) tracks.Add(null);
         Retire(tracks[track]);
         var entry = spare.Count > 0 ? spare.Pop() : new TrackEntry();
@@ -43,14 +50,24 @@ public sealed class AnimationState
     public void ClearTrack(int track)
     {
         if (track >= tracks.Count) return;
+        BeforeChange();
         Retire(tracks[track]);
         tracks[track] = null;
     }
 
     public void ClearTracks()
     {
+        BeforeChange();
         foreach (var entry in tracks) Retire(entry);
         tracks.Clear();
+    }
+
+    // The figure poses from the tracks only when its pose is asked for; a pose it owes from the
+    // tracks as they stood after its last update is taken before they change. Changes made while
+    // the tracks advance come before that update's pose, so they owe none.
+    private void BeforeChange()
+    {
+        if (!updating) owner?.PoseOwed();
     }
 
     private void Retire(TrackEntry? entry)

@@ -25,6 +25,8 @@ public sealed class SkeletonAnimation : Renderer
     private int[] movedSlots = new int[8];
     private int movedBoneCount, movedSlotCount;
     private SkeletonData? data;
+    // The tracks moved on since the pose was last taken from them: it is taken when first asked for.
+    private bool poseDue;
     private static readonly Keyframe NoKey = default;
 
     public SkeletonData? Data
@@ -33,7 +35,7 @@ public sealed class SkeletonAnimation : Renderer
         set
         {
             data = value;
-            State = value == null ? null : new AnimationState(value);
+            State = value == null ? null : new AnimationState(value, this);
             bones = Array.Empty<BoneSetup>();
             slots = Array.Empty<SlotSetup>();
             pose = Array.Empty<BoneValues>();
@@ -52,17 +54,25 @@ public sealed class SkeletonAnimation : Renderer
     public bool UnscaledTime { get; set; }
 
     /// <summary>A bone's pose after the last update, relative to its parent.</summary>
-    public BonePose GetBonePose(int bone) =>
-        new(pose[bone].X, pose[bone].Y, pose[bone].Rotation, pose[bone].ScaleX, pose[bone].ScaleY);
+    public BonePose GetBonePose(int bone)
+    {
+        PoseOwed();
+        return new(pose[bone].X, pose[bone].Y, pose[bone].Rotation, pose[bone].ScaleX, pose[bone].ScaleY);
+    }
 
     /// <summary>A slot's colour after the last update.</summary>
-    public Color GetSlotColor(int slot) => slotColors[slot];
+    public Color GetSlotColor(int slot)
+    {
+        PoseOwed();
+        return slotColors[slot];
+    }
     /// <summary>Mirrors the figure left to right (zombies face the barricade).</summary>
     public bool FlipX { get; set; }
 
     /// <summary>Puts every bone and slot back to its setup values.</summary>
     public void SetToSetupPose()
     {
+        poseDue = false;
         if (data == null) return;
         if (Snapshot()) return;
         ResetAll();
@@ -96,6 +106,16 @@ public sealed class SkeletonAnimation : Renderer
     {
         if (State == null) return;
         State.Update((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
+        // The pose is the tracks' as they stand now, but worked out only if something asks for it
+        // (the draw walk, a bone query) before they change: a frame that draws nothing poses nothing.
+        poseDue = true;
+    }
+
+    /// <summary>Takes the pose the last update owes, if it has not been taken yet.</summary>
+    internal void PoseOwed()
+    {
+        if (!poseDue) return;
+        poseDue = false;
         Apply();
     }
 
@@ -124,7 +144,7 @@ public sealed class SkeletonAnimation : Renderer
             if (entry == null) continue;
             var animation = entry.Animation;
             float time = entry.Time;
-            if (entry.Loop && animation.Duration > 0 && time >= animation.Duration) time %= animation.Duration;
+            if (entry.Loop && animation.Duration > 0 && time >= animation.Duration) time = Wrap(time, animation.Duration);
             var tables = animation.Tables;
             var keys = tables.Keys;
             var starts = tables.KeyStart;
@@ -158,6 +178,22 @@ public sealed class SkeletonAnimation : Renderer
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// <paramref name="time"/> % <paramref name="duration"/> for a time at or past the duration, to
+    /// the bit: the remainder is exact in doubles (both are floats and the quotient is far below
+    /// 2^29), so this spares the library's float remainder, which each looping figure pays each frame.
+    /// </summary>
+    internal static float Wrap(float time, float duration)
+    {
+        double quotient = Math.Floor((double)time / duration);
+        if (!(quotient < 1 << 29)) return time % duration;
+        double rest = time - quotient * duration;
+        // The quotient's own rounding can be one off; the exact remainder then lies one duration away.
+        if (rest < 0) rest += duration;
+        else if (rest >= duration) rest -= duration;
+        return (float)rest;
     }
 
     private void MovedBone(int bone)
@@ -198,6 +234,7 @@ public sealed class SkeletonAnimation : Renderer
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
         if (data == null) return;
+        PoseOwed();
         Snapshot();
         GameObject.GetWorld(out var origin, out var scale);
         float flip = FlipX ? -1f : 1f;
@@ -280,8 +317,7 @@ public sealed class SkeletonAnimation : Renderer
                 rotation = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
                 size = new Vector2(slot.Width * sx * m, slot.Height * sy);
             }
-            DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color,
-                sortingOrder, panelDepth, depth, z);
+            DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color);
         }
         list.AddedQuads(added, sortingOrder, panelDepth, depth, z);
     }

@@ -8,13 +8,13 @@ public readonly ref struct DrawCommands
 {
     private readonly ReadOnlySpan<DrawCommand> commands;
     private readonly ReadOnlySpan<int> order;
-    private readonly IReadOnlyList<SpriteSheet> sheets;
+    private readonly DrawList list;
 
-    internal DrawCommands(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> order, IReadOnlyList<SpriteSheet> sheets)
+    internal DrawCommands(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<int> order, DrawList list)
     {
         this.commands = commands;
         this.order = order;
-        this.sheets = sheets;
+        this.list = list;
     }
 
     public int Length => order.Length;
@@ -22,7 +22,13 @@ public readonly ref struct DrawCommands
     public ref readonly DrawCommand this[int index] => ref commands[order[index]];
 
     /// <summary>The sheet a quad draws from.</summary>
-    public SpriteSheet SheetOf(in DrawCommand quad) => sheets[quad.SheetIndex];
+    public SpriteSheet SheetOf(in DrawCommand quad) => list.Sheets[quad.Index];
+
+    /// <summary>The string, size and outline of a text.</summary>
+    public ref readonly TextRun TextOf(in DrawCommand text) => ref list.TextAt(text.Index);
+
+    /// <summary>Where the command at this place in the drawing order was placed by its renderer.</summary>
+    public DrawPlace PlaceOf(int index) => list.PlaceOfCommand(order[index]);
 
     public DrawCommand[] ToArray()
     {

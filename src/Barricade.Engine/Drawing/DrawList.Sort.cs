@@ -40,8 +40,14 @@ public sealed partial class DrawList
                 ref readonly var run = ref runs[r];
                 keys[r] = ((ulong)placeRank[run.Place] << (64 - RankBits)) | ((ulong)run.Z << RunBits) | (uint)r;
             }
-            if (runCount == lastRunCount && SameRunsAsLast(runCount))
+            // The runs' order hangs on their keys alone; their lengths only on where their commands lie.
+            if (runCount == lastRunCount && keys.AsSpan(0, runCount).SequenceEqual(lastKeys.AsSpan(0, runCount)))
             {
+                if (!SameLengthsAsLast(runCount))
+                {
+                    Remember(runCount);
+                    WriteOrder();
+                }
                 TextureSwitches = CountSwitches(runCount);
                 return;
             }
@@ -56,13 +62,19 @@ public sealed partial class DrawList
             for (int r = 0; r < runCount; r++) sortedKeys[r] = (uint)r;
             sortedKeys.AsSpan(0, runCount).Sort(new RunOrder(runs, places));
         }
+        WriteOrder();
+        TextureSwitches = CountSwitches(runCount);
+    }
+
+    // The commands in the runs' sorted order.
+    private void WriteOrder()
+    {
         int at = 0;
         for (int k = 0; k < runCount; k++)
         {
             ref readonly var run = ref runs[(int)(sortedKeys[k] & runMask)];
             for (int i = 0; i < run.Length; i++) order[at++] = run.Start + i;
         }
-        TextureSwitches = CountSwitches(runCount);
     }
 
     private int runCount;
@@ -172,9 +184,8 @@ public sealed partial class DrawList
             while (span[i].Id != i) (span[i], span[span[i].Id]) = (span[span[i].Id], span[i]);
     }
 
-    private bool SameRunsAsLast(int runCount)
+    private bool SameLengthsAsLast(int runCount)
     {
-        if (!keys.AsSpan(0, runCount).SequenceEqual(lastKeys.AsSpan(0, runCount))) return false;
         for (int r = 0; r < runCount; r++)
             if (runs[r].Length != lastLengths[r]) return false;
         return true;
@@ -213,6 +224,24 @@ public sealed partial class DrawList
         int bits = BitConverter.SingleToInt32Bits(z == 0f ? 0f : z);
         int ascending = bits >= 0 ? bits : bits ^ int.MaxValue;
         return (uint)(~ascending ^ int.MinValue);
+    }
+
+    /// <summary>The place of a command by where the walk wrote it.</summary>
+    internal DrawPlace PlaceOfCommand(int index)
+    {
+        int lo = 0, hi = runCount - 1;
+        // Runs were started in the order the walk wrote their commands.
+        while (lo < hi)
+        {
+            int mid = (lo + hi + 1) >> 1;
+            if (runs[mid].Start <= index) lo = mid;
+            else hi = mid - 1;
+        }
+        ref readonly var run = ref runs[lo];
+        ref readonly var place = ref places[run.Place];
+        int ascending = ~(int)(run.Z ^ 0x80000000u);
+        float z = BitConverter.Int32BitsToSingle(ascending >= 0 ? ascending : ascending ^ int.MaxValue);
+        return new DrawPlace((int)(place.Major >> 32), (int)place.Major ^ int.MinValue, place.Depth, z);
     }
 
     private struct Run

@@ -12,6 +12,9 @@ public sealed partial class DrawList
     private DrawCommand[] commands = new DrawCommand[1024];
     // Commands stay where the walk wrote them; this is the order they are drawn in.
     private int[] order = new int[1024];
+    // The texts' strings, sizes and outlines, in the order the walk wrote them.
+    private TextRun[] texts = new TextRun[64];
+    private int textCount;
     // The sheets this frame's quads draw from, in the order they first came.
     private readonly List<SpriteSheet> sheets = new();
     private SpriteSheet? lastSheet;
@@ -20,9 +23,9 @@ public sealed partial class DrawList
     public int Count { get; private set; }
 
     /// <summary>The frame's commands in drawing order.</summary>
-    public DrawCommands Commands => new(commands.AsSpan(0, Count), order.AsSpan(0, Count), sheets);
+    public DrawCommands Commands => new(commands.AsSpan(0, Count), order.AsSpan(0, Count), this);
 
-    /// <summary>The sheets quads name by <see cref="DrawCommand.SheetIndex"/>.</summary>
+    /// <summary>The sheets quads name by <see cref="DrawCommand.Index"/>.</summary>
     public IReadOnlyList<SpriteSheet> Sheets => sheets;
 
     /// <summary>Changes between sheets and the font along the sorted list: the cost the desktop pays.</summary>
@@ -41,28 +44,21 @@ public sealed partial class DrawList
     /// <summary>A quad whose sheet is already in this frame's table; every field is written, none twice.</summary>
     internal void AddQuad(int sheet, RectI source, Vector2 center, Vector2 size, float rotation, Color color, int sortingOrder, int panelDepth, int depth, float z)
     {
-        SetQuad(ref Next(), sheet, source, center, size, rotation, color, sortingOrder, panelDepth, depth, z);
+        SetQuad(ref Next(), sheet, source, center, size, rotation, color);
         Track(Count - 1, sortingOrder, panelDepth, depth, z, sheet);
     }
 
-    /// <summary>Writes a quad into a command in place, every field once (a text's fields cleared).</summary>
+    /// <summary>Writes a quad into a command in place, every field once.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal static void SetQuad(ref DrawCommand c, int sheet, RectI source, Vector2 center, Vector2 size, float rotation, Color color, int sortingOrder, int panelDepth, int depth, float z)
+    internal static void SetQuad(ref DrawCommand c, int sheet, RectI source, Vector2 center, Vector2 size, float rotation, Color color)
     {
         c.Kind = DrawKind.Quad;
-        c.SheetIndex = sheet;
+        c.Index = sheet;
         c.Source = source;
         c.Center = center;
         c.Size = size;
         c.Rotation = rotation;
         c.Color = color;
-        c.Text = null;
-        c.FontSize = 0f;
-        c.Outline = default;
-        c.SortingOrder = sortingOrder;
-        c.PanelDepth = panelDepth;
-        c.Depth = depth;
-        c.Z = z;
     }
 
     /// <summary>Room for <paramref name="count"/> more commands: the caller writes quads from <see cref="Count"/> on, then calls <see cref="AddedQuads"/>.</summary>
@@ -78,29 +74,30 @@ public sealed partial class DrawList
         if (count <= 0) return;
         int start = Count;
         Count += count;
-        Track(start, sortingOrder, panelDepth, depth, z, commands[start].SheetIndex);
+        Track(start, sortingOrder, panelDepth, depth, z, commands[start].Index);
         ref var run = ref runs[runCount - 1];
-        for (int i = start + 1; i < Count; i++) Extend(ref run, commands[i].SheetIndex);
+        for (int i = start + 1; i < Count; i++) Extend(ref run, commands[i].Index);
     }
 
     public void AddText(string text, Vector2 leftCenter, float fontSize, Color color, Color outline, in RenderContext ctx, int depth, float z)
     {
+        if (textCount == texts.Length) Array.Resize(ref texts, textCount * 2);
+        texts[textCount] = new TextRun(text, fontSize, outline);
         ref var c = ref Next();
         c.Kind = DrawKind.Text;
-        c.SheetIndex = 0;
+        c.Index = textCount++;
         c.Source = default;
         c.Center = leftCenter;
         c.Size = default;
         c.Rotation = 0f;
         c.Color = color;
-        c.Text = text;
-        c.FontSize = fontSize;
-        c.Outline = outline;
-        c.SortingOrder = ctx.SortingOrder;
-        c.PanelDepth = ctx.PanelDepth;
-        c.Depth = depth;
-        c.Z = z;
-        Track(Count - 1, c.SortingOrder, c.PanelDepth, depth, z, -1);
+        Track(Count - 1, ctx.SortingOrder, ctx.PanelDepth, depth, z, -1);
+    }
+
+    internal ref readonly TextRun TextAt(int index)
+    {
+        if ((uint)index >= (uint)textCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return ref texts[index];
     }
 
     /// <summary>The sheet's number in this frame's table, adding it the first time.</summary>
@@ -123,6 +120,9 @@ public sealed partial class DrawList
     internal void Build(ObjectRegistry objects)
     {
         Count = 0;
+        // Last frame's strings are let go of, so a text no longer shown is not kept alive here.
+        Array.Clear(texts, 0, textCount);
+        textCount = 0;
         BeginRuns();
         sheets.Clear();
         lastSheet = null;

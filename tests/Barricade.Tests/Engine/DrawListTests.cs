@@ -31,8 +31,59 @@ public class DrawListTests
         host.Frames(1);
 
         var order = new List<string>();
-        foreach (var c in host.Draw.Commands) order.Add(c.Text!);
+        var drawn = host.Draw.Commands;
+        foreach (var c in drawn) order.Add(drawn.TextOf(c).Text);
         Assert.Equal(new[] { "back-far", "back", "back-second", "back-near", "back-high", "front-low", "front", "top" }, order);
+    }
+
+    [Fact]
+    public void ARunThatGrowsOrShrinksKeepsItsPlaceInTheOrder()
+    {
+        var near = Widget("near", null, 0, z: -1);
+        Widget("far", null, 0, z: 1);
+        var label = near.GetComponent<Label>()!;
+        List<string> Order()
+        {
+            host.Frames(1);
+            var order = new List<string>();
+            var drawn = host.Draw.Commands;
+            foreach (var c in drawn) order.Add(drawn.TextOf(c).Text);
+            return order;
+        }
+
+        // The runs keep their places from frame to frame while the near one's length changes.
+        foreach (var (text, expected) in new[]
+        {
+            ("n1 [FF0000]n2", new[] { "far", "n1 ", "n2" }),
+            ("n", new[] { "far", "n" }),
+            ("n1 [FF0000]n2[-] n3", new[] { "far", "n1 ", "n2", " n3" }),
+            ("n1 [FF0000]n2[-] n3", new[] { "far", "n1 ", "n2", " n3" }),
+        })
+        {
+            label.Text = text;
+            Assert.Equal(expected, Order());
+        }
+    }
+
+    [Fact]
+    public void EachCommandTellsItsTextAndThePlaceItWasDrawnAt()
+    {
+        var top = Widget("top", null, 4, z: -2.5f, panelDepth: -3, sortingOrder: -1);
+        Widget("inner", top, -7, z: 1e-30f);
+        Widget("plain", null, 0);
+        Widget("far", null, 2, z: 1e30f);
+        host.Frames(1);
+        var drawn = host.Draw.Commands;
+        var seen = new List<(string, DrawPlace)>();
+        for (int i = 0; i < drawn.Length; i++) seen.Add((drawn.TextOf(drawn[i]).Text, drawn.PlaceOf(i)));
+        // A child's z adds to its parent's; the places come back as the renderers gave them.
+        Assert.Equal(new[]
+        {
+            ("inner", new DrawPlace(-1, -3, -7, -2.5f + 1e-30f)),
+            ("top", new DrawPlace(-1, -3, 4, -2.5f)),
+            ("plain", new DrawPlace(0, 0, 0, 0f)),
+            ("far", new DrawPlace(0, 0, 2, 1e30f)),
+        }, seen);
     }
 
     [Fact]
@@ -46,7 +97,8 @@ public class DrawListTests
         b.AddComponent(new Label { Text = "b1 [00FF00]b2" });
         host.Frames(1);
         var texts = new List<string>();
-        foreach (var c in host.Draw.Commands) texts.Add(c.Kind == DrawKind.Text ? c.Text! : "quad");
+        var drawn = host.Draw.Commands;
+        foreach (var c in drawn) texts.Add(c.Kind == DrawKind.Text ? drawn.TextOf(c).Text : "quad");
         // B is farther (z 1), so all of it comes first, its quad before its label's runs.
         Assert.Equal(new[] { "quad", "b1 ", "b2", "panel", "a1 ", "a2", " a3" }, texts);
     }
@@ -98,7 +150,8 @@ public class DrawListTests
         {
             host.Frames(1);
             var order = new List<string>();
-            foreach (var cmd in host.Draw.Commands) order.Add(cmd.Text!);
+            var drawn = host.Draw.Commands;
+            foreach (var cmd in drawn) order.Add(drawn.TextOf(cmd).Text);
             return order;
         }
 

@@ -113,13 +113,20 @@ public class LabelTests
         return obj.AddComponent(new Label { FontSize = 20, MaxWidth = maxWidth, Text = text });
     }
 
-    private List<DrawCommand> Texts(Label label)
+    private List<DrawnText> Texts(Label label)
     {
-        var list = new List<DrawCommand>();
-        foreach (var c in host.Draw.Commands)
-            if (c.Kind == DrawKind.Text && Math.Abs(c.Center.Y - label.GameObject.WorldPosition.Y) < 200) list.Add(c);
+        var list = new List<DrawnText>();
+        var drawn = host.Draw.Commands;
+        foreach (var c in drawn)
+            if (c.Kind == DrawKind.Text && Math.Abs(c.Center.Y - label.GameObject.WorldPosition.Y) < 200)
+            {
+                var run = drawn.TextOf(c);
+                list.Add(new DrawnText(run.Text, c.Color, run.Outline, c.Center));
+            }
         return list;
     }
+
+    private readonly record struct DrawnText(string Text, Color Color, Color Outline, Vector2 Center);
 
     // The lines as drawn: runs on the same height joined.
     private List<string> Lines(Label label)
@@ -130,7 +137,7 @@ public class LabelTests
         foreach (var t in Texts(label))
         {
             if (y == t.Center.Y) lines[^1] += t.Text;
-            else lines.Add(t.Text!);
+            else lines.Add(t.Text);
             y = t.Center.Y;
         }
         while (lines.Count < label.LineCount) lines.Add("");

@@ -111,6 +111,54 @@ public class SkeletonAudioTests
     }
 
     [Fact]
+    public void AFrameDrawsThePoseOfItsUpdateThoughTheTracksChangeBeforeTheDraw()
+    {
+        figure.State!.SetAnimation(0, "idle", true);
+        host.Frames(5);
+        // Updated after the figure in the same frame, before the list is drawn.
+        var changer = new GameObject(host, "Changer").AddComponent(new OnUpdateDo());
+        host.Frames(1);
+        changer.Do = () => figure.State.SetAnimation(0, "attack", false);
+        host.Frames(1);
+        changer.Do = null;
+        // The idle at 0.7 s, as the figure's update left it, not the attack's first key.
+        Assert.Equal(30 + 63, HandRotation(), 3);
+        Assert.Equal(30 + 63, figure.GetBonePose(Arm).Rotation, 3);
+        host.Frames(1);
+        Assert.Equal(30 - 12, HandRotation(), 3);
+        figure.State.ClearTrack(0);
+        Assert.Equal(30 - 12, figure.GetBonePose(Arm).Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(1f / 3f)]
+    [InlineData(0.95f)]
+    public void ALoopWrapsItsTimeExactlyAsTheRemainderDoes(float duration)
+    {
+        var loop = figure.Data!.AddAnimation("loop", duration).Rotate(Arm, new Keyframe(0, 0), new Keyframe(duration / 3, 50), new Keyframe(duration, 90));
+        var entry = figure.State!.SetAnimation(0, "loop", true)!;
+        entry.TimeScale = 1.37f;
+        for (int i = 0; i < 400; i++)
+        {
+            host.Frames(1);
+            Assert.Equal(30 + loop.Timelines[0].Sample(entry.Time % duration).A, figure.GetBonePose(Arm).Rotation);
+        }
+    }
+
+    private float HandRotation()
+    {
+        var quads = Quads();
+        return quads[1].Rotation;
+    }
+
+    private sealed class OnUpdateDo : Component
+    {
+        public Action? Do;
+        protected override void OnUpdate() => Do?.Invoke();
+    }
+
+    [Fact]
     public void AReplacedEntryIsReusedWithoutItsOldSubscribers()
     {
         int oldNotices = 0;
@@ -180,8 +228,16 @@ public class SkeletonAudioTests
         figure.GameObject.SetParent(popup);
         figure.SortingOrder = 11;
         host.Frames(1);
-        Assert.All(Quads(), q => Assert.Equal(11, q.SortingOrder));
-        Assert.All(Quads(), q => Assert.Equal(10, q.PanelDepth));
+        var drawn = host.Draw.Commands;
+        int quads = 0;
+        for (int i = 0; i < drawn.Length; i++)
+        {
+            if (drawn[i].Kind != DrawKind.Quad) continue;
+            quads++;
+            Assert.Equal(11, drawn.PlaceOf(i).SortingOrder);
+            Assert.Equal(10, drawn.PlaceOf(i).PanelDepth);
+        }
+        Assert.True(quads > 0);
     }
 
     [Fact]

@@ -221,15 +221,17 @@ public class WidgetEffectTests
     private string Drawn()
     {
         var all = new System.Text.StringBuilder();
-        foreach (var c in host.Draw.Commands)
-            if (c.Kind == DrawKind.Text) all.Append(c.Text);
+        var drawn = host.Draw.Commands;
+        foreach (var c in drawn)
+            if (c.Kind == DrawKind.Text) all.Append(drawn.TextOf(c).Text);
         return all.ToString();
     }
 
     private DrawCommand Draw(string text)
     {
-        foreach (var c in host.Draw.Commands)
-            if (c.Kind == DrawKind.Text && c.Text == text) return c;
+        var drawn = host.Draw.Commands;
+        foreach (var c in drawn)
+            if (c.Kind == DrawKind.Text && drawn.TextOf(c).Text == text) return c;
         throw new InvalidOperationException("not drawn: " + text);
     }
 }

@@ -74,8 +74,8 @@ public class PopupTests
         Assert.Equal(new[] { first, second }, BasePopup.activePopup);
         // What is drawn last (on top) belongs to the second popup.
         game.Host.Frames(1);
-        var top = game.Host.Draw.Commands.ToArray().Last();
-        Assert.Equal(14, top.SortingOrder);
+        var drawn = game.Host.Draw.Commands;
+        Assert.Equal(14, drawn.PlaceOf(drawn.Length - 1).SortingOrder);
 
         // Showing the top one again replays it and raises it once more.
         second.Show();
