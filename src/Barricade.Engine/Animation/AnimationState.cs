@@ -13,6 +13,8 @@ public sealed class AnimationState
     private readonly List<TrackEntry> retiring = new();
     private readonly SkeletonData data;
     private bool updating;
+    // Whether an animation was played during this update: only then can an entry hold a hold past it.
+    private bool heldThisUpdate;
 
     private readonly SkeletonAnimation? owner;
 
@@ -41,6 +43,7 @@ public sealed class AnimationState
         var entry = spare.Count > 0 ? spare.Pop() : new TrackEntry();
         entry.Begin(track, animation, loop);
         entry.HoldThisUpdate = updating;
+        heldThisUpdate |= updating;
         tracks[track] = entry;
         return entry;
     }
@@ -84,6 +87,7 @@ public sealed class AnimationState
     internal void Update(float dt)
     {
         updating = true;
+        heldThisUpdate = false;
         try
         {
             for (int i = 0; i < tracks.Count; i++)
@@ -110,12 +114,16 @@ public sealed class AnimationState
         finally
         {
             updating = false;
-            foreach (var entry in retiring) Retire(entry);
-            retiring.Clear();
+            if (retiring.Count > 0)
+            {
+                foreach (var entry in retiring) Retire(entry);
+                retiring.Clear();
+            }
         }
         // Entries played by a notice on a track already passed keep their hold for one update only.
-        for (int i = 0; i < tracks.Count; i++)
-            if (tracks[i] is TrackEntry e) e.HoldThisUpdate = false;
+        if (heldThisUpdate)
+            for (int i = 0; i < tracks.Count; i++)
+                if (tracks[i] is TrackEntry e) e.HoldThisUpdate = false;
     }
 
     private void Raise(TrackEntry entry)

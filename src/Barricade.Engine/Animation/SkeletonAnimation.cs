@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Barricade.Engine;
 
@@ -86,10 +87,15 @@ public sealed class SkeletonAnimation : Renderer
     }
 
     // True when the data had grown: the arrays are made afresh, in the setup pose.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool Snapshot()
     {
         var d = data!;
-        if (bones.Length == d.Bones.Count && slots.Length == d.Slots.Count) return false;
+        return (bones.Length != d.Bones.Count || slots.Length != d.Slots.Count) && Resnapshot(d);
+    }
+
+    private bool Resnapshot(SkeletonData d)
+    {
         var setup = d.Setup();
         bones = setup.Bones;
         slots = setup.Slots;
@@ -196,12 +202,14 @@ public sealed class SkeletonAnimation : Renderer
         return (float)rest;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MovedBone(int bone)
     {
         if (movedBoneCount == movedBones.Length) Array.Resize(ref movedBones, movedBoneCount * 2);
         movedBones[movedBoneCount++] = bone;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MovedSlot(int slot)
     {
         if (movedSlotCount == movedSlots.Length) Array.Resize(ref movedSlots, movedSlotCount * 2);

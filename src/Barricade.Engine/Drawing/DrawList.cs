@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Barricade.Engine;
 
@@ -135,29 +136,34 @@ public sealed partial class DrawList
     }
 
     // Called for an active object: a child's parent is known to be active, so its own flag decides.
+    // No renderer changes the tree while it draws, so the lists are read as they stand.
     private void Walk(GameObject obj, RenderContext ctx)
     {
-        var list = obj.ComponentList;
-        for (int i = 0; i < list.Count && obj.PanelCount > 0; i++)
+        if (obj.PanelCount > 0 || obj.RendererCount > 0)
         {
-            var c = list[i];
-            if (c.IsPanel && !c.IsDestroyed)
-            {
-                var panel = (Panel)c;
-                ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
-            }
+            var list = CollectionsMarshal.AsSpan(obj.ComponentList);
+            if (obj.PanelCount > 0)
+                for (int i = 0; i < list.Length; i++)
+                {
+                    var c = list[i];
+                    if (!c.IsPanel || c.IsDestroyed) continue;
+                    // Told apart when it was made: no cast check needed.
+                    var panel = Unsafe.As<Panel>(c);
+                    ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
+                }
+            if (obj.RendererCount > 0)
+                for (int i = 0; i < list.Length; i++)
+                {
+                    var c = list[i];
+                    if (!c.IsRenderer || c.IsDestroyed) continue;
+                    var r = Unsafe.As<Renderer>(c);
+                    if (!r.Visible) continue;
+                    r.Emit(this, ctx);
+                    ctx = ctx with { Alpha = ctx.Alpha * r.Alpha };
+                }
         }
-        for (int i = 0; i < list.Count && obj.RendererCount > 0; i++)
-        {
-            var c = list[i];
-            if (!c.IsRenderer || c.IsDestroyed) continue;
-            var r = (Renderer)c;
-            if (!r.Visible) continue;
-            r.Emit(this, ctx);
-            ctx = ctx with { Alpha = ctx.Alpha * r.Alpha };
-        }
-        var kids = obj.ChildList;
-        for (int i = 0; i < kids.Count; i++)
+        var kids = CollectionsMarshal.AsSpan(obj.ChildList);
+        for (int i = 0; i < kids.Length; i++)
             if (kids[i].ActiveSelf) Walk(kids[i], ctx);
     }
 }
