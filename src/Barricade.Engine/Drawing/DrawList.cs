@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace Barricade.Engine;
 
@@ -127,45 +126,11 @@ public sealed partial class DrawList
         BeginRuns();
         sheets.Clear();
         lastSheet = null;
-        var roots = objects.Roots;
-        var ctx = new RenderContext(null, 1f);
-        for (int i = 0; i < roots.Count; i++)
-            if (roots[i].ActiveInHierarchy) Walk(roots[i], ctx);
+        Walk(objects);
         if (order.Length < commands.Length) order = new int[commands.Length];
         Sort();
     }
 
-    // Called for an active object: a child's parent is known to be active, so its own flag decides.
-    // No renderer changes the tree while it draws, so the lists are read as they stand.
-    private void Walk(GameObject obj, RenderContext ctx)
-    {
-        if (obj.PanelCount > 0 || obj.RendererCount > 0)
-        {
-            var list = CollectionsMarshal.AsSpan(obj.ComponentList);
-            if (obj.PanelCount > 0)
-                for (int i = 0; i < list.Length; i++)
-                {
-                    var c = list[i];
-                    if (!c.IsPanel || c.IsDestroyed) continue;
-                    // Told apart when it was made: no cast check needed.
-                    var panel = Unsafe.As<Panel>(c);
-                    ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
-                }
-            if (obj.RendererCount > 0)
-                for (int i = 0; i < list.Length; i++)
-                {
-                    var c = list[i];
-                    if (!c.IsRenderer || c.IsDestroyed) continue;
-                    var r = Unsafe.As<Renderer>(c);
-                    if (!r.Visible) continue;
-                    r.Emit(this, ctx);
-                    ctx = ctx with { Alpha = ctx.Alpha * r.Alpha };
-                }
-        }
-        var kids = CollectionsMarshal.AsSpan(obj.ChildList);
-        for (int i = 0; i < kids.Length; i++)
-            if (kids[i].ActiveSelf) Walk(kids[i], ctx);
-    }
 }
 
 /// <summary>What a renderer inherits from above: its panel and the product of the alphas over it.</summary>

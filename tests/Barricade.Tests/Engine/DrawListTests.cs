@@ -66,6 +66,44 @@ public class DrawListTests
     }
 
     [Fact]
+    public void WhatIsDrawnFollowsObjectsAndComponentsComingGoingAndMoving()
+    {
+        var holder = new GameObject(host, "holder");
+        var middle = new GameObject("middle", holder);
+        var leaf = Widget("leaf", middle, 0);
+        var other = Widget("other", null, 0);
+        List<string> Drawn()
+        {
+            host.Frames(1);
+            var texts = new List<string>();
+            var drawn = host.Draw.Commands;
+            foreach (var c in drawn) texts.Add(c.Kind == DrawKind.Text ? drawn.TextOf(c).Text : "quad");
+            return texts;
+        }
+
+        Assert.Equal(new[] { "leaf", "other" }, Drawn());
+        // A renderer added to an object that drew nothing, above one that does.
+        holder.AddComponent(new SpriteWidget { Sprite = sprite });
+        Assert.Equal(new[] { "quad", "leaf", "other" }, Drawn());
+        middle.SetActive(false);
+        Assert.Equal(new[] { "quad", "other" }, Drawn());
+        middle.SetActive(true);
+        leaf.GetComponent<Label>()!.Visible = false;
+        Assert.Equal(new[] { "quad", "other" }, Drawn());
+        leaf.GetComponent<Label>()!.Visible = true;
+        // Moved under the other root, it draws after it; a panel added above fades it.
+        leaf.SetParent(other);
+        other.AddComponent(new Panel { Alpha = 0.5f });
+        Assert.Equal(new[] { "quad", "other", "leaf" }, Drawn());
+        Assert.Equal(0.5f, host.Draw.Commands[2].Color.A, 3);
+        Widget("late", middle, 0);
+        other.Destroy();
+        Assert.Equal(new[] { "quad", "late" }, Drawn());
+        holder.SetActive(false);
+        Assert.Empty(Drawn());
+    }
+
+    [Fact]
     public void EachCommandTellsItsTextAndThePlaceItWasDrawnAt()
     {
         var top = Widget("top", null, 4, z: -2.5f, panelDepth: -3, sortingOrder: -1);
