@@ -327,7 +327,7 @@ public sealed class SkeletonAnimation : Renderer
             }
             DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color);
         }
-        list.AddedQuads(added, sortingOrder, panelDepth, depth, z);
+        list.AddedQuads(added, sortingOrder, panelDepth, depth, z, sheet);
     }
 
     /// <summary>A bone in world space; for a similar one (no stretch) also its summed angle and scale.</summary>

@@ -68,14 +68,23 @@ public sealed partial class DrawList
         return commands;
     }
 
-    /// <summary>Takes in quads written in place after <see cref="RoomFor"/>, all at one place in the order.</summary>
-    internal void AddedQuads(int count, int sortingOrder, int panelDepth, int depth, float z)
+    /// <summary>
+    /// Takes in quads written in place after <see cref="RoomFor"/>, all at one place in the order;
+    /// <paramref name="sheet"/> is the one sheet they all draw from, or -1 when they may differ.
+    /// </summary>
+    internal void AddedQuads(int count, int sortingOrder, int panelDepth, int depth, float z, int sheet = -1)
     {
         if (count <= 0) return;
         int start = Count;
         Count += count;
         Track(start, sortingOrder, panelDepth, depth, z, commands[start].Index);
         ref var run = ref runs[runCount - 1];
+        if (sheet >= 0)
+        {
+            // One texture throughout: the run only grows.
+            run.Length += count - 1;
+            return;
+        }
         for (int i = start + 1; i < Count; i++) Extend(ref run, commands[i].Index);
     }
 

@@ -224,4 +224,25 @@ public class DrawListTests
         host.Frames(1);
         Assert.Equal(4, host.Draw.TextureSwitches);
     }
+
+    [Fact]
+    public void AFiguresQuadsCountTheirSwitchesWhetherTheyDrawFromOneSheetOrMore()
+    {
+        var other = new SpriteSheetBuilder("Other").Add("dot", new Image(4, 4)).Build(64).Get("dot")!;
+        SkeletonAnimation Figure(params Sprite[] slots)
+        {
+            var data = new SkeletonData("figure");
+            data.AddBone("root", null, 0, 0);
+            for (int i = 0; i < slots.Length; i++) data.AddSlot("s" + i, "root", slots[i], 0, 0, 10, 10);
+            return new GameObject(host, "figure").AddComponent(new SkeletonAnimation { Data = data });
+        }
+
+        // All at one place, so one run: other | sprite sprite | sprite other sprite.
+        new GameObject(host, "widget").AddComponent(new SpriteWidget { Sprite = other });
+        Figure(sprite, sprite);
+        Figure(sprite, other, sprite);
+        host.Frames(1);
+        Assert.Equal(4, host.Draw.TextureSwitches);
+        Assert.Equal(6, host.Draw.Count);
+    }
 }
