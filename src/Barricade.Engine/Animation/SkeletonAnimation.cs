@@ -12,11 +12,10 @@ namespace Barricade.Engine;
 /// </summary>
 public sealed class SkeletonAnimation : Renderer
 {
-    private BoneValues[] pose = Array.Empty<BoneValues>();
+    // Each bone's pose, its last turn's sine and cosine, and its place in the world, side by side:
+    // posing writes the first, drawing reads them all bone after bone.
+    private BoneState[] state = Array.Empty<BoneState>();
     private Color[] slotColors = Array.Empty<Color>();
-    private World[] world = Array.Empty<World>();
-    // Each bone's last rotation with its sine and cosine: a bone that did not turn reuses them.
-    private Turn[] turns = Array.Empty<Turn>();
     // The data's bones and slots as flat arrays, refreshed when the data grows: read many times a frame.
     private BoneSetup[] bones = Array.Empty<BoneSetup>();
     private SlotSetup[] slots = Array.Empty<SlotSetup>();
@@ -39,10 +38,8 @@ public sealed class SkeletonAnimation : Renderer
             State = value == null ? null : new AnimationState(value, this);
             bones = Array.Empty<BoneSetup>();
             slots = Array.Empty<SlotSetup>();
-            pose = Array.Empty<BoneValues>();
+            state = Array.Empty<BoneState>();
             slotColors = Array.Empty<Color>();
-            world = Array.Empty<World>();
-            turns = Array.Empty<Turn>();
             SetToSetupPose();
         }
     }
@@ -58,7 +55,8 @@ public sealed class SkeletonAnimation : Renderer
     public BonePose GetBonePose(int bone)
     {
         PoseOwed();
-        return new(pose[bone].X, pose[bone].Y, pose[bone].Rotation, pose[bone].ScaleX, pose[bone].ScaleY);
+        ref readonly var p = ref state[bone].Pose;
+        return new(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY);
     }
 
     /// <summary>A slot's colour after the last update.</summary>
@@ -81,7 +79,7 @@ public sealed class SkeletonAnimation : Renderer
 
     private void ResetAll()
     {
-        for (int i = 0; i < pose.Length; i++) pose[i] = bones[i].Pose;
+        for (int i = 0; i < state.Length; i++) state[i].Pose = bones[i].Pose;
         for (int i = 0; i < slotColors.Length; i++) slotColors[i] = slots[i].Color;
         movedBoneCount = movedSlotCount = 0;
     }
@@ -100,10 +98,10 @@ public sealed class SkeletonAnimation : Renderer
         bones = setup.Bones;
         slots = setup.Slots;
         oneSheet = setup.OneSheet;
-        if (pose.Length != bones.Length) Array.Resize(ref pose, bones.Length);
-        if (world.Length != bones.Length) Array.Resize(ref world, bones.Length);
+        if (state.Length != bones.Length) Array.Resize(ref state, bones.Length);
+        // A bone that did not turn reuses its sine and cosine, once it has them.
+        for (int i = 0; i < state.Length; i++) state[i].Turn = default;
         if (slotColors.Length != slots.Length) Array.Resize(ref slotColors, slots.Length);
-        turns = new Turn[bones.Length];
         ResetAll();
         return true;
     }
@@ -134,7 +132,7 @@ public sealed class SkeletonAnimation : Renderer
             for (int m = 0; m < movedBoneCount; m++)
             {
                 int i = movedBones[m];
-                pose[i] = bones[i].Pose;
+                state[i].Pose = bones[i].Pose;
             }
             for (int m = 0; m < movedSlotCount; m++)
             {
@@ -164,17 +162,17 @@ public sealed class SkeletonAnimation : Renderer
                 switch (tables.Kinds[n])
                 {
                     case TimelineKind.Rotate:
-                        pose[i].Rotation = bones[i].Pose.Rotation + Value(from.A, to.A, b, k);
+                        state[i].Pose.Rotation = bones[i].Pose.Rotation + Value(from.A, to.A, b, k);
                         MovedBone(i);
                         break;
                     case TimelineKind.Translate:
-                        pose[i].X = bones[i].Pose.X + Value(from.A, to.A, b, k);
-                        pose[i].Y = bones[i].Pose.Y + Value(from.B, to.B, b, k);
+                        state[i].Pose.X = bones[i].Pose.X + Value(from.A, to.A, b, k);
+                        state[i].Pose.Y = bones[i].Pose.Y + Value(from.B, to.B, b, k);
                         MovedBone(i);
                         break;
                     case TimelineKind.Scale:
-                        pose[i].ScaleX = bones[i].Pose.ScaleX * Value(from.A, to.A, b, k);
-                        pose[i].ScaleY = bones[i].Pose.ScaleY * Value(from.B, to.B, b, k);
+                        state[i].Pose.ScaleX = bones[i].Pose.ScaleX * Value(from.A, to.A, b, k);
+                        state[i].Pose.ScaleY = bones[i].Pose.ScaleY * Value(from.B, to.B, b, k);
                         MovedBone(i);
                         break;
                     case TimelineKind.SlotColor:
@@ -251,14 +249,13 @@ public sealed class SkeletonAnimation : Renderer
         // which spares an arc tangent and two roots per slot; any other scale takes the general way.
         bool rootSimilar = rootY > 0f && MathF.Abs(rootX) == rootY;
         float mirror = rootX < 0f ? -1f : 1f;
-        var poses = pose;
+        var to = state;
         var setup = bones;
-        var turned = turns;
-        var to = world;
-        for (int i = 0; i < poses.Length; i++)
+        for (int i = 0; i < to.Length; i++)
         {
-            ref readonly var p = ref poses[i];
-            ref var turn = ref turned[i];
+            ref var bone = ref to[i];
+            ref readonly var p = ref bone.Pose;
+            ref var turn = ref bone.Turn;
             int bits = BitConverter.SingleToInt32Bits(p.Rotation);
             if (bits != turn.RotationBits || !turn.Known)
             {
@@ -270,7 +267,7 @@ public sealed class SkeletonAnimation : Renderer
             float la = cos * p.ScaleX, lb = -sin * p.ScaleY, lc = sin * p.ScaleX, ld = cos * p.ScaleY;
             bool localSimilar = p.ScaleX == p.ScaleY && p.ScaleX > 0f;
             int parent = setup[i].Parent;
-            ref var w = ref to[i];
+            ref var w = ref bone.World;
             if (parent < 0)
             {
                 w.A = la * rootX; w.B = lb * rootX; w.C = lc * rootY; w.D = ld * rootY;
@@ -280,7 +277,7 @@ public sealed class SkeletonAnimation : Renderer
                 w.Scale = rootY * p.ScaleX;
                 continue;
             }
-            ref readonly var u = ref to[parent];
+            ref readonly var u = ref to[parent].World;
             w.A = u.A * la + u.B * lc; w.B = u.A * lb + u.B * ld; w.C = u.C * la + u.D * lc; w.D = u.C * lb + u.D * ld;
             w.X = u.A * p.X + u.B * p.Y + u.X; w.Y = u.C * p.X + u.D * p.Y + u.Y;
             w.Similar = u.Similar && localSimilar;
@@ -305,7 +302,7 @@ public sealed class SkeletonAnimation : Renderer
             float a = own.A * tint.A * alpha;
             if (a <= 0f) continue;
             var color = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, a);
-            ref readonly var w = ref to[slot.Bone];
+            ref readonly var w = ref to[slot.Bone].World;
             var center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
             float rotation;
             Vector2 size;
@@ -328,6 +325,13 @@ public sealed class SkeletonAnimation : Renderer
             DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color);
         }
         list.AddedQuads(added, sortingOrder, panelDepth, depth, z, sheet);
+    }
+
+    private struct BoneState
+    {
+        public BoneValues Pose;
+        public Turn Turn;
+        public World World;
     }
 
     /// <summary>A bone in world space; for a similar one (no stretch) also its summed angle and scale.</summary>
