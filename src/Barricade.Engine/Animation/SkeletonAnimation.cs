@@ -123,24 +123,29 @@ public sealed class SkeletonAnimation : Renderer
         Apply();
     }
 
-    // The setup pose with every track's timelines over it, lower tracks first.
+    // The setup pose with every track's timelines over it, lower tracks first. The arrays are
+    // held in locals: stores into them would otherwise make the fields be read again each time.
     private void Apply()
     {
         if (data == null || State == null) return;
-        if (!Snapshot())
+        Snapshot();
+        var st = state;
+        var setup = bones;
+        var colors = slotColors;
+        var setupSlots = slots;
+        var movedB = movedBones;
+        var movedS = movedSlots;
+        for (int m = 0; m < movedBoneCount; m++)
         {
-            for (int m = 0; m < movedBoneCount; m++)
-            {
-                int i = movedBones[m];
-                state[i].Pose = bones[i].Pose;
-            }
-            for (int m = 0; m < movedSlotCount; m++)
-            {
-                int i = movedSlots[m];
-                slotColors[i] = slots[i].Color;
-            }
-            movedBoneCount = movedSlotCount = 0;
+            int i = movedB[m];
+            st[i].Pose = setup[i].Pose;
         }
+        for (int m = 0; m < movedSlotCount; m++)
+        {
+            int i = movedS[m];
+            colors[i] = setupSlots[i].Color;
+        }
+        int bonesMoved = 0, slotsMoved = 0;
         var tracks = State.TrackList;
         for (int t = 0; t < tracks.Count; t++)
         {
@@ -152,36 +157,46 @@ public sealed class SkeletonAnimation : Renderer
             var tables = animation.Tables;
             var keys = tables.Keys;
             var starts = tables.KeyStart;
-            for (int n = 0; n < tables.Count; n++)
+            var kinds = tables.Kinds;
+            var targets = tables.Targets;
+            int count = tables.Count;
+            // Each timeline moves one bone or slot at most.
+            if (movedB.Length < bonesMoved + count) Array.Resize(ref movedB, Math.Max(movedB.Length * 2, bonesMoved + count));
+            if (movedS.Length < slotsMoved + count) Array.Resize(ref movedS, Math.Max(movedS.Length * 2, slotsMoved + count));
+            for (int n = 0; n < count; n++)
             {
-                int i = tables.Targets[n];
+                int i = targets[n];
                 int a = Locate(keys, starts[n], starts[n + 1], time, out int b, out float k);
                 // No keys at all read as zeros, as Timeline.Sample gives them.
                 ref readonly var from = ref a < 0 ? ref NoKey : ref keys[a];
                 ref readonly var to = ref b < 0 ? ref from : ref keys[b];
-                switch (tables.Kinds[n])
+                switch (kinds[n])
                 {
                     case TimelineKind.Rotate:
-                        state[i].Pose.Rotation = bones[i].Pose.Rotation + Value(from.A, to.A, b, k);
-                        MovedBone(i);
+                        st[i].Pose.Rotation = setup[i].Pose.Rotation + Value(from.A, to.A, b, k);
+                        movedB[bonesMoved++] = i;
                         break;
                     case TimelineKind.Translate:
-                        state[i].Pose.X = bones[i].Pose.X + Value(from.A, to.A, b, k);
-                        state[i].Pose.Y = bones[i].Pose.Y + Value(from.B, to.B, b, k);
-                        MovedBone(i);
+                        st[i].Pose.X = setup[i].Pose.X + Value(from.A, to.A, b, k);
+                        st[i].Pose.Y = setup[i].Pose.Y + Value(from.B, to.B, b, k);
+                        movedB[bonesMoved++] = i;
                         break;
                     case TimelineKind.Scale:
-                        state[i].Pose.ScaleX = bones[i].Pose.ScaleX * Value(from.A, to.A, b, k);
-                        state[i].Pose.ScaleY = bones[i].Pose.ScaleY * Value(from.B, to.B, b, k);
-                        MovedBone(i);
+                        st[i].Pose.ScaleX = setup[i].Pose.ScaleX * Value(from.A, to.A, b, k);
+                        st[i].Pose.ScaleY = setup[i].Pose.ScaleY * Value(from.B, to.B, b, k);
+                        movedB[bonesMoved++] = i;
                         break;
                     case TimelineKind.SlotColor:
-                        slotColors[i] = new Color(Value(from.A, to.A, b, k), Value(from.B, to.B, b, k), Value(from.C, to.C, b, k), Value(from.D, to.D, b, k));
-                        MovedSlot(i);
+                        colors[i] = new Color(Value(from.A, to.A, b, k), Value(from.B, to.B, b, k), Value(from.C, to.C, b, k), Value(from.D, to.D, b, k));
+                        movedS[slotsMoved++] = i;
                         break;
                 }
             }
         }
+        movedBones = movedB;
+        movedSlots = movedS;
+        movedBoneCount = bonesMoved;
+        movedSlotCount = slotsMoved;
     }
 
     /// <summary>
@@ -198,20 +213,6 @@ public sealed class SkeletonAnimation : Renderer
         if (rest < 0) rest += duration;
         else if (rest >= duration) rest -= duration;
         return (float)rest;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MovedBone(int bone)
-    {
-        if (movedBoneCount == movedBones.Length) Array.Resize(ref movedBones, movedBoneCount * 2);
-        movedBones[movedBoneCount++] = bone;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void MovedSlot(int slot)
-    {
-        if (movedSlotCount == movedSlots.Length) Array.Resize(ref movedSlots, movedSlotCount * 2);
-        movedSlots[movedSlotCount++] = slot;
     }
 
     // Where a time falls among a timeline's keys, as Timeline.Sample finds it: the key before it
