@@ -35,6 +35,7 @@ public sealed class BenchWindow : IDisposable
     public GameHost Host { get; }
     public FontAtlas? Font { get; }
     public RaylibRenderer Renderer { get; }
+    public MemoryReclaimer Reclaimer { get; } = new();
 
     /// <summary>Rasterises the glyphs the game has told of (after it is installed), as the desktop does before its first frame.</summary>
     public void LoadGlyphs()
@@ -51,6 +52,7 @@ public sealed class BenchWindow : IDisposable
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Renderer.Draw(Host.Draw.Commands, view);
         Raylib.EndDrawing();
+        Reclaimer.AfterFrame(Host);
     }
 
     public static string Conditions() =>

@@ -56,6 +56,7 @@ public static class MemoryTour
             }
             host.Input.ReleaseKey(Key.K);
             Frames(window, 300);
+            Report($"  in battle", host);
             // The result popup stops the clock until its button is pressed; leaving straight for the lobby starts it again.
             host.Time.TimeScale = 1f;
             BaseScene.LoadScene("LobbyScene");
@@ -64,6 +65,8 @@ public static class MemoryTour
         }
         Frames(window, 120);
         Report("lobby", host);
+        Console.WriteLine($"  textures: {window.Renderer.DescribeTextures()}font {window.Font?.TextureWidth}x{window.Font?.TextureHeight} at {window.Font?.BytesPerPixel} byte a pixel with mipmaps");
+        Console.WriteLine($"  memory given back {window.Reclaimer.Reclaims} times (a few frames after each scene opened), the last in {window.Reclaimer.LastMilliseconds:F1} ms");
         long peak = Status("VmHWM");
         Console.WriteLine($"  peak resident {peak / 1024.0:F1} MB;  growth from battle 2 to battle {battles}: {(after[^1] - after[Math.Min(1, after.Count - 1)]) / 1024.0:F1} MB");
         return 0;
@@ -94,8 +97,24 @@ public static class MemoryTour
         long rss = Status("VmRSS");
         if (maps) Maps();
         Console.WriteLine($"  {step,-10} resident {rss / 1024.0,6:F1} MB   managed heap {managed / 1048576.0,6:F1} MB (committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB)   peak so far {Status("VmHWM") / 1024.0,6:F1} MB   scene {host.Scenes.ActiveSceneName}");
+        if (maps)
+        {
+            var c = mallinfo2();
+            Console.WriteLine($"      C heap: main arena {c.arena / 1048576.0:F1} MB ({c.uordblks / 1048576.0:F1} in use, {c.fordblks / 1048576.0:F1} free), {c.hblks} blocks of their own {c.hblkhd / 1048576.0:F1} MB");
+        }
         return rss;
     }
+
+    // glibc's figures for its heap: the main arena's size, what of it is handed out and free, and the big blocks mapped apart.
+#pragma warning disable CS0649 // filled in by the C library
+    private struct MallocInfo
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+#pragma warning restore CS0649
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6")]
+    private static extern MallocInfo mallinfo2();
 
     // The biggest resident mappings, by file (or kind of anonymous memory), in megabytes.
     public static void Maps()

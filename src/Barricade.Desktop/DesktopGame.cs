@@ -23,6 +23,7 @@ public sealed class DesktopGame : IDisposable
     private bool windowOpen;
     private volatile bool stopRequested;
     private readonly FrameStats stats = new();
+    private readonly MemoryReclaimer reclaimer = new();
     private double firstFrameMs = -1;
 
     public DesktopGame(DesktopOptions options) => this.options = options;
@@ -57,7 +58,7 @@ public sealed class DesktopGame : IDisposable
             var clock = Stopwatch.StartNew();
             font.Sync();
             font.Upload();
-            host.Log.Info($"Font {font.Path}: {font.GlyphCount} glyphs on a {font.TextureWidth}x{font.TextureHeight} texture in {clock.ElapsedMilliseconds} ms");
+            host.Log.Info($"Font {font.Path}: {font.GlyphCount} glyphs on a {font.TextureWidth}x{font.TextureHeight} texture ({font.BytesPerPixel} byte a pixel) in {clock.ElapsedMilliseconds} ms");
         }
 
         while (!art.IsCompleted && !Raylib.WindowShouldClose()) DrawBlank();
@@ -103,6 +104,7 @@ public sealed class DesktopGame : IDisposable
             renderer.Draw(host.Draw.Commands, view);
             stats.DrawDone();
             Raylib.EndDrawing();
+            reclaimer.AfterFrame(host);
             if (last)
             {
                 host.Log.Info(stats.Report(host.Draw, renderer));

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Barricade.Engine;
 using Raylib_cs;
@@ -44,6 +45,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     public int Builds { get; private set; }
     public int TextureWidth { get; private set; }
     public int TextureHeight { get; private set; }
+    /// <summary>1 where the GL keeps the coverage once a pixel, 2 where it has to be stored twice.</summary>
+    public int BytesPerPixel { get; private set; }
 
     /// <summary>Rasterises what the glyph set gained since the last look.</summary>
     public void Sync()
@@ -114,19 +117,24 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         // drawn from still halves evenly.
         int height = Math.Max(64, (y + shelf + Padding + 63) / 64 * 64);
 
-        // Premultiplied white: the colour channels carry the coverage like the alpha does.
-        var pixels = new byte[width * height * 2];
-        foreach (var g in list)
+        // One coverage byte a pixel, sampled as premultiplied white. The pixels are composed outside
+        // the managed heap and freed at once: a buffer this size would stay committed on it long after.
+        var pixels = (byte*)NativeMemory.AllocZeroed((nuint)width * (nuint)height);
+        try
         {
-            if (g.Width == 0) continue;
-            Copy(g.Coverage, g.Width, g.Height, pixels, width, g.FillX, g.FillY);
-            Copy(g.Outline, g.OutlineWidth, g.OutlineHeight, pixels, width, g.OutlineX, g.OutlineY);
+            foreach (var g in list)
+            {
+                if (g.Width == 0) continue;
+                Copy(g.Coverage, g.Width, g.Height, pixels, width, g.FillX, g.FillY);
+                Copy(g.Outline, g.OutlineWidth, g.OutlineHeight, pixels, width, g.OutlineX, g.OutlineY);
+            }
+            if (texture.Id != 0) Raylib.UnloadTexture(texture);
+            texture = CoverageTexture.Load(new ReadOnlySpan<byte>(pixels, width * height), width, height, out bool oneChannel);
+            BytesPerPixel = oneChannel ? 1 : 2;
         }
-        if (texture.Id != 0) Raylib.UnloadTexture(texture);
-        fixed (byte* p = pixels)
+        finally
         {
-            var image = new Raylib_cs.Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
+            NativeMemory.Free(pixels);
         }
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -145,16 +153,10 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         return width;
     }
 
-    private static void Copy(byte[] src, int w, int h, byte[] dst, int dstWidth, int dx, int dy)
+    private static void Copy(byte[] src, int w, int h, byte* dst, int dstWidth, int dx, int dy)
     {
         for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                byte v = src[y * w + x];
-                int i = ((dy + y) * dstWidth + dx + x) * 2;
-                dst[i] = v;
-                dst[i + 1] = v;
-            }
+            src.AsSpan(y * w, w).CopyTo(new Span<byte>(dst + (long)(dy + y) * dstWidth + dx, w));
     }
 
     private void Rasterise(List<int> codepoints)

@@ -147,7 +147,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         sheets[sheet] = texture;
         // The texture is the sheet's only copy from now on.
         sheet.ReleasePixels();
-        Reclaim();
+        MemoryReclaimer.Reclaim();
         return texture;
     }
 
@@ -201,6 +201,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         float a = Math.Clamp(c.A, 0f, 1f);
         static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
         return new RaylibColor(B(c.R * a), B(c.G * a), B(c.B * a), B(a));
+    }
+
+    /// <summary>The sheets' textures and their sizes, for the memory figures.</summary>
+    public string DescribeTextures()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var kv in sheets) sb.Append(kv.Key.Name).Append(' ').Append(kv.Value.Width).Append('x').Append(kv.Value.Height).Append("; ");
+        return sb.ToString();
     }
 
     public void Dispose()

@@ -25,6 +25,9 @@ public sealed class DesktopWindowTests
             // The name "BARRICADE" sits at canvas y 320 (pixel row 220) in rust, the subtitle at canvas y 180 in cream.
             Assert.True(image.CountNear(460, 140, 1460, 300, Rust, 16) > 3000, "no rust title");
             Assert.True(image.CountNear(660, 330, 1260, 390, Cream, 16) > 800, "no cream subtitle");
+            // Letters, not boxes: the font texture's clear parts let the sky through around each glyph.
+            Assert.True(image.CountNear(460, 140, 1460, 300, Rust, 16) < 1000 * 160 / 2, "the title's glyphs are drawn as solid boxes");
+            Assert.True(image.CountNear(660, 330, 1260, 390, Cream, 16) < 600 * 60 / 2, "the subtitle's glyphs are drawn as solid boxes");
             // The sky above the name holds no title colour.
             Assert.Equal(0, image.CountNear(0, 0, 1920, 60, Rust, 16));
 

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Barricade.Engine;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// Gives memory the game no longer uses back to the system a few frames after each scene opens.
+/// Building a scene leaves garbage behind and grows the collector's budget, and the driver frees
+/// what uploads and shader builds needed without the C heap returning it; a battle allocates
+/// nothing, so whatever stays committed when it starts would stay for the whole battle, and each
+/// visit would add a little more.
+/// </summary>
+public sealed class MemoryReclaimer
+{
+    // By the second frame the new scene has been drawn once: its textures are up and its start-up work is done.
+    private const int SettleFrames = 2;
+
+    private int seenLoads;
+    private int countdown = -1;
+
+    /// <summary>How many times memory was given back, and how long the last time took.</summary>
+    public int Reclaims { get; private set; }
+    public double LastMilliseconds { get; private set; }
+
+    /// <summary>Once a frame, after it was drawn.</summary>
+    public void AfterFrame(GameHost host)
+    {
+        if (host.Scenes.LoadCount != seenLoads)
+        {
+            seenLoads = host.Scenes.LoadCount;
+            countdown = SettleFrames;
+        }
+        if (countdown < 0 || --countdown > 0) return;
+        countdown = -1;
+        long start = Stopwatch.GetTimestamp();
+        Reclaim();
+        LastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Reclaims++;
+    }
+
+    /// <summary>Collects everything (handing free managed memory back) and trims the C heap.</summary>
+    public static void Reclaim()
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+    }
+
+    /// <summary>Returns the C heap's free pages to the system (glibc only; elsewhere nothing happens).</summary>
+    public static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            malloc_trim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Another C library (musl) without the call: its heap is left as it is.
+        }
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
+}
