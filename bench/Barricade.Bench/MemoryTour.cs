@@ -22,6 +22,8 @@ public static class MemoryTour
         var host = new GameHost(store, null, seed: 7);
         Console.WriteLine($"memory: title, lobby, {battles} level-{BenchBattle.Level} battles at full quota (through the loading scene, 600 frames each, then won), lobby; "
             + BenchWindow.Conditions());
+        // As the desktop does: the interface art is painted beside the window's opening, the actors' after it.
+        var art = Barricade.Game.GameSetup.PaintAhead();
         using var window = new BenchWindow(host);
         Glance("window");
         Barricade.Game.GameSetup.Install(host, new Barricade.Game.GameOptions());
@@ -30,15 +32,27 @@ public static class MemoryTour
         Glance("rasterised");
         window.LoadGlyphs();
         Glance("glyphs");
+        art.Wait();
         window.Frame();
         Glance("1st frame");
 
         RunUntil(window, () => BaseScene.Find(host) is TitleScene t && t.state == TitleScene.States.kComplete);
         Report("title", host);
-        ((TitleScene)BaseScene.Find(host)!).OnClick();
-        RunUntil(window, () => host.Scenes.ActiveSceneName == "LobbyScene");
+        // A player's wait at the title: the actors' sheet is painted meanwhile when the game does that ahead.
         Frames(window, 120);
+        ((TitleScene)BaseScene.Find(host)!).OnClick();
+        double longest = 0;
+        int inLobby = 0;
+        for (int i = 0; i < 3_000 && inLobby < 120; i++)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            window.Frame();
+            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (host.Scenes.ActiveSceneName == "LobbyScene") inLobby++;
+        }
+        if (inLobby < 120) throw new InvalidOperationException("the tour got stuck");
         Report("lobby", host);
+        Console.WriteLine($"  the longest frame from the tap into the lobby: {longest:F0} ms");
 
         var after = new List<long>();
         for (int b = 0; b < battles; b++)

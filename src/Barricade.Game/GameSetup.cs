@@ -11,10 +11,17 @@ public static class GameSetup
 {
     /// <summary>
     /// Paints the interface sheet on a worker thread, so a window can show its first frames while
-    /// it is made. The sheet is pure data, kept once per process; the game takes it on the main
-    /// thread when it first loads "Sprites/UI", so hosts that never call this paint it there.
+    /// it is made; the task ends when it is done. The actors' sheet follows on the same worker
+    /// while the title waits for its tap, so entering the lobby does not stop a frame to paint
+    /// the squad. Both sheets are pure data, kept once per process: a host that asks for one
+    /// before it is done waits for it, and hosts that never call this paint them on first use.
     /// </summary>
-    public static Task PaintAhead() => Task.Run(() => { _ = InterfaceAtlas.Shared; });
+    public static Task PaintAhead()
+    {
+        var ui = Task.Run(static () => { _ = InterfaceAtlas.Shared; });
+        _ = ui.ContinueWith(static painted => { _ = ActorSheet.Build(); }, TaskScheduler.Default);
+        return ui;
+    }
 
     public static void Install(GameHost host, GameOptions options)
     {
