@@ -95,7 +95,7 @@ public sealed class AnimationState
                 var entry = tracks[i];
                 if (entry == null || entry.IsComplete) continue;
                 if (entry.HoldThisUpdate) { entry.HoldThisUpdate = false; continue; }
-                float duration = entry.Animation.Duration;
+                float duration = entry.Duration;
                 float before = entry.Time;
                 entry.Time += dt * TimeScale * entry.TimeScale;
                 if (duration <= 0f) continue;

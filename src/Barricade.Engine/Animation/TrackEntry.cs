@@ -13,6 +13,8 @@ public sealed class TrackEntry
     public int TrackIndex { get; private set; }
     public AnimationData Animation { get; private set; } = null!;
     public bool Loop { get; private set; }
+    // The animation's length, kept here: the clock reads it for every figure every frame.
+    internal float Duration { get; private set; }
     public float Time { get; internal set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Once a one-shot animation has reached its end; it then holds its last pose.</summary>
@@ -27,6 +29,7 @@ public sealed class TrackEntry
     {
         TrackIndex = track;
         Animation = animation;
+        Duration = animation.Duration;
         Loop = loop;
         Time = 0f;
         TimeScale = 1f;
