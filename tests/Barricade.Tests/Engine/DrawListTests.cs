@@ -16,6 +16,16 @@ public class DrawListTests
         return obj;
     }
 
+    // Runs a frame: what it drew in order, a text by its string and a quad as "quad".
+    private List<string> Drawn()
+    {
+        host.Frames(1);
+        var texts = new List<string>();
+        var drawn = host.Draw.Commands;
+        foreach (var c in drawn) texts.Add(c.Kind == DrawKind.Text ? drawn.TextOf(c).Text : "quad");
+        return texts;
+    }
+
     [Fact]
     public void CommandsSortBySortingOrderPanelDepthWidgetDepthFartherZThenTreeOrder()
     {
@@ -42,14 +52,6 @@ public class DrawListTests
         var near = Widget("near", null, 0, z: -1);
         Widget("far", null, 0, z: 1);
         var label = near.GetComponent<Label>()!;
-        List<string> Order()
-        {
-            host.Frames(1);
-            var order = new List<string>();
-            var drawn = host.Draw.Commands;
-            foreach (var c in drawn) order.Add(drawn.TextOf(c).Text);
-            return order;
-        }
 
         // The runs keep their places from frame to frame while the near one's length changes.
         foreach (var (text, expected) in new[]
@@ -61,7 +63,7 @@ public class DrawListTests
         })
         {
             label.Text = text;
-            Assert.Equal(expected, Order());
+            Assert.Equal(expected, Drawn());
         }
     }
 
@@ -72,14 +74,6 @@ public class DrawListTests
         var middle = new GameObject("middle", holder);
         var leaf = Widget("leaf", middle, 0);
         var other = Widget("other", null, 0);
-        List<string> Drawn()
-        {
-            host.Frames(1);
-            var texts = new List<string>();
-            var drawn = host.Draw.Commands;
-            foreach (var c in drawn) texts.Add(c.Kind == DrawKind.Text ? drawn.TextOf(c).Text : "quad");
-            return texts;
-        }
 
         Assert.Equal(new[] { "leaf", "other" }, Drawn());
         // A renderer added to an object that drew nothing, above one that does.
@@ -184,26 +178,18 @@ public class DrawListTests
         var a = Widget("a", panel, 1);
         var b = Widget("b", panel, 2);
         var c = Widget("c", panel, 3, z: 1);
-        List<string> Order()
-        {
-            host.Frames(1);
-            var order = new List<string>();
-            var drawn = host.Draw.Commands;
-            foreach (var cmd in drawn) order.Add(drawn.TextOf(cmd).Text);
-            return order;
-        }
 
-        Assert.Equal(new[] { "panel", "a", "b", "c" }, Order());
-        Assert.Equal(new[] { "panel", "a", "b", "c" }, Order());
+        Assert.Equal(new[] { "panel", "a", "b", "c" }, Drawn());
+        Assert.Equal(new[] { "panel", "a", "b", "c" }, Drawn());
         b.GetComponent<Label>()!.Depth = 0;
-        Assert.Equal(new[] { "panel", "b", "a", "c" }, Order());
+        Assert.Equal(new[] { "panel", "b", "a", "c" }, Drawn());
         c.GetComponent<Label>()!.Depth = 1;
-        Assert.Equal(new[] { "panel", "b", "c", "a" }, Order());
+        Assert.Equal(new[] { "panel", "b", "c", "a" }, Drawn());
         a.SetActive(false);
-        Assert.Equal(new[] { "panel", "b", "c" }, Order());
+        Assert.Equal(new[] { "panel", "b", "c" }, Drawn());
         a.SetActive(true);
         a.LocalPosition = new Vector3(0, 0, 5);
-        Assert.Equal(new[] { "panel", "b", "a", "c" }, Order());
+        Assert.Equal(new[] { "panel", "b", "a", "c" }, Drawn());
     }
 
     [Fact]
