@@ -16,6 +16,7 @@ public static class Program
         ("startup-bare", "[--memory] [--maps] [--quad]: the bare Raylib program the start-up mode compares with (its peak resident size, biggest mappings, one textured rectangle drawn too)", StartUp.Bare),
         ("memory", "[BATTLES] [--maps]: resident memory in the window through start-up, title, lobby, ten level-100 battles and back: per step and peak (--maps: the biggest mappings at each step)", MemoryTour.Run),
         ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
+        ("mix", "[LEVEL] [--wav FILE] [--png FILE]: a minute of the battle's sound mixed as the device would: levels of music, effects and mix, and how much passes full scale", SoundMix.Run),
         ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),
         ("battle", "[LEVEL] [ZOMBIES] [hover]: the battle's frame with the whole squad and a crowd held on the field: us per frame, bytes and gen-0 collections", BattleFrames.Run),
         ("store-child", "FOLDER: saves progress into FOLDER in a loop, one line per save (the store's kill test drives it)", StoreChild.Run),

@@ -16,6 +16,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<AudioClip, List<Instance>> clips = new();
     private readonly List<RaylibVoice> voices = new();
 
+    public RaylibAudioBackend() => DeviceLimiter.Attach();
+
     public IVoice CreateVoice()
     {
         var voice = new RaylibVoice(this);
@@ -78,6 +80,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
+        DeviceLimiter.Detach();
         foreach (var voice in voices) voice.DisposeStream();
         foreach (var list in clips.Values)
         {

@@ -8,8 +8,8 @@ namespace Barricade.Engine;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f)
-        : base(store ?? new MemoryKeyValueStore(), null, seed)
+    public HeadlessHost(IKeyValueStore? store = null, int seed = 12345, float frameSeconds = 1f / 60f, IAudioBackend? audio = null)
+        : base(store ?? new MemoryKeyValueStore(), audio, seed)
     {
         FrameSeconds = frameSeconds;
     }

@@ -11,6 +11,11 @@ public static class BattleSounds
     public const string AttackPrefix = "Sound/Battle/attack";
     public const string SkillPrefix = "Sound/Battle/skill";
     private const int Rate = 22050;
+    // Six survivors fire over the music: each shot leaves room for the others (its source plays it
+    // at 0.6 too), and a skill, played at full volume, stands out without drowning the squad.
+    private const float ShotPeak = 0.5f, SkillPeak = 0.6f;
+    // The tails are faded to silence, so a sound does not end on a click.
+    private const float Fade = 0.012f;
 
     // Per survivor: length, noise brightness (0 dull to 1 bright), thump pitch and weight, decay.
     private static readonly (float length, float bright, float thump, float weight, float decay)[] Shots =
@@ -40,7 +45,8 @@ public static class BattleSounds
     {
         var random = new Random(seed);
         int n = (int)(s.length * Rate);
-        var samples = new float[n];
+        var synth = new Synth(n, Rate, loop: false);
+        var samples = synth.Buffer;
         float low = 0f;
         float alpha = 0.08f + s.bright * 0.8f;
         for (int i = 0; i < n; i++)
@@ -51,9 +57,10 @@ public static class BattleSounds
             float env = MathF.Exp(-t * s.decay);
             float attack = MathF.Min(1f, t * 2000f);
             float thump = MathF.Sin(2 * MathF.PI * s.thump * t * (1f - t * 1.5f)) * MathF.Exp(-t * 30f) * s.weight;
-            samples[i] = Math.Clamp((low * env + thump) * attack * 0.8f, -1f, 1f);
+            samples[i] = (low * env + thump) * attack;
         }
-        return new AudioClip(name, samples, 1, Rate);
+        synth.FadeOut(Fade);
+        return new AudioClip(name, synth.Normalize(ShotPeak), 1, Rate);
     }
 
     private static AudioClip Skill(string name, (float length, float bright, float thump, float weight, float decay) s, int seed)
@@ -61,7 +68,8 @@ public static class BattleSounds
         var random = new Random(seed);
         const float rush = 0.28f;
         int n = (int)((rush + 0.6f) * Rate);
-        var samples = new float[n];
+        var synth = new Synth(n, Rate, loop: false);
+        var samples = synth.Buffer;
         float low = 0f;
         for (int i = 0; i < n; i++)
         {
@@ -82,8 +90,9 @@ public static class BattleSounds
                 float boom = MathF.Sin(2 * MathF.PI * (s.thump * 0.6f) * u * (1f - u)) * MathF.Exp(-u * 7f);
                 value = low * MathF.Exp(-u * 6f) + boom * 0.9f;
             }
-            samples[i] = Math.Clamp(value * 0.8f, -1f, 1f);
+            samples[i] = value;
         }
-        return new AudioClip(name, samples, 1, Rate);
+        synth.FadeOut(Fade);
+        return new AudioClip(name, synth.Normalize(SkillPeak), 1, Rate);
     }
 }

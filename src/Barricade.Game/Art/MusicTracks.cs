@@ -56,7 +56,7 @@ public static class MusicTracks
                 synth.Note(t0 + beat * 2, beat * 1.5f, Synth.Midi(chord[1] + 12), 0.07f, Synth.Wave.Triangle, attack: 0.01f, decay: 0.8f, sustain: 0.2f, release: 0.8f, cutoff: 2500f);
             }
         }
-        return new AudioClip("A Distant Future", synth.Normalize(0.8f), 1, SampleRate);
+        return new AudioClip("A Distant Future", synth.Normalize(0.5f), 1, SampleRate);
     }
 
     public static AudioClip Adventure()
@@ -102,6 +102,6 @@ public static class MusicTracks
                         attack: 0.005f, decay: 0.25f, sustain: 0.5f, release: 0.08f, cutoff: 3000f, vibrato: 0.004f);
                 }
         }
-        return new AudioClip("Adventure", synth.Normalize(0.85f), 1, SampleRate);
+        return new AudioClip("Adventure", synth.Normalize(0.55f), 1, SampleRate);
     }
 }

@@ -139,6 +139,13 @@ public sealed class Synth
     }
 
     /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
+    /// <summary>Fades the last stretch of a one-shot sound down to silence.</summary>
+    public void FadeOut(float seconds)
+    {
+        int n = Math.Min(Buffer.Length, (int)(seconds * SampleRate));
+        for (int i = 0; i < n; i++) Buffer[Buffer.Length - 1 - i] *= i / (float)n;
+    }
+
     public float[] Normalize(float peak = 0.85f)
     {
         float max = 0f;

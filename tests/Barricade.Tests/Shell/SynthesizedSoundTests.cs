@@ -38,8 +38,9 @@ public class SynthesizedSoundTests
         Assert.True(seam <= steps[(int)(steps.Length * 0.99)], "seam step " + seam);
         Assert.True(seam < 0.1f, "seam step " + seam);
 
+        // Loud enough to carry, with room left for the squad's shots over it.
         float peak = s.Max(MathF.Abs);
-        Assert.InRange(peak, 0.5f, 0.9f);
+        Assert.InRange(peak, 0.4f, 0.7f);
         double rms = Math.Sqrt(s.Average(v => (double)v * v));
         Assert.True(rms > 0.05, "too quiet: " + rms);
     }
@@ -61,11 +62,12 @@ public class SynthesizedSoundTests
             var clip = host.Resources.Load<AudioClip>(path);
             Assert.True(clip != null, path);
             Assert.True(clip!.Samples.All(float.IsFinite), path);
-            Assert.True(clip.Samples.Max(MathF.Abs) <= 1f, path);
+            // Nothing reaches full scale: a sample there means the synthesis was cut off square.
+            Assert.True(clip.Samples.Max(MathF.Abs) < 0.99f, path);
             if (path.Contains("Music") || path.EndsWith("Future") || path.EndsWith("Adventure")) continue;
             Assert.True(clip.Length < 1.5f, path);
             // Effects fade out rather than stop with a click.
-            Assert.True(MathF.Abs(clip.Samples[^1]) < 0.02f, path);
+            Assert.Equal(0f, clip.Samples[^1]);
         }
         // Each survivor's weapon sounds different.
         var attacks = Enumerable.Range(0, CharacterData.Count).Select(i => BattleSounds.Attack(host, i)!).ToArray();
