@@ -1,3 +1,6 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
 namespace Barricade.Engine;
 
 /// <summary>
@@ -29,13 +32,18 @@ public sealed class Limiter
     public float Gain => 1f - reduction;
 
     /// <summary>Limits interleaved frames in place.</summary>
+    /// <remarks>
+    /// Runs on the sound device's thread while the device's mixer is locked, so a block that
+    /// needs nothing (the usual case) is let through after one quick look at its peak.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> samples, int channels)
     {
+        if (reduction == 0f && PeakOf(samples) <= Ceiling) return;
         for (int start = 0; start + channels <= samples.Length; start += channels)
         {
-            var frame = samples.Slice(start, channels);
             float peak = 0f;
-            foreach (float s in frame) peak = MathF.Max(peak, MathF.Abs(s));
+            for (int c = 0; c < channels; c++) peak = MathF.Max(peak, MathF.Abs(samples[start + c]));
             // The climb back ends at exactly 1 (the last ten-thousandth is not heard), so the quiet
             // mix after a burst is untouched again.
             float released = reduction * hold;
@@ -48,7 +56,20 @@ public sealed class Limiter
             }
             reduction = released;
             if (reduction == 0f) continue;
-            for (int c = 0; c < channels; c++) frame[c] *= gain;
+            for (int c = 0; c < channels; c++) samples[start + c] *= gain;
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float PeakOf(ReadOnlySpan<float> samples)
+    {
+        var peaks = Vector<float>.Zero;
+        int i = 0;
+        for (; i <= samples.Length - Vector<float>.Count; i += Vector<float>.Count)
+            peaks = Vector.Max(peaks, Vector.Abs(new Vector<float>(samples.Slice(i))));
+        float peak = 0f;
+        for (int k = 0; k < Vector<float>.Count; k++) peak = MathF.Max(peak, peaks[k]);
+        for (; i < samples.Length; i++) peak = MathF.Max(peak, MathF.Abs(samples[i]));
+        return peak;
     }
 }
