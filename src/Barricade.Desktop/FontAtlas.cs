@@ -29,6 +29,9 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     private int syncedVersion = -1;
     private bool dirty = true;
     private Texture2D texture;
+    // The texture's width, fixed by its first build, and the shelf new glyphs are placed on.
+    private int atlasWidth;
+    private int shelfX = Padding, shelfY = Padding, shelfHeight;
 
     public FontAtlas(string path, GlyphSet wanted)
     {
@@ -96,39 +99,50 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     {
         if (!dirty) return;
         dirty = false;
-        var list = new List<GlyphBitmap>(glyphs.Values);
-        list.Sort((a, b) => b.OutlineHeight.CompareTo(a.OutlineHeight));
-        int width = AtlasWidth(list);
-        int x = Padding, y = Padding, shelf = 0;
-        foreach (var g in list)
+        // Glyphs already on the texture keep their places and new ones join the shelves after
+        // them, so a rebuild reads the old texture back instead of every glyph keeping its raster
+        // in memory for the rare character met after start-up.
+        // Blanks take no room but stay in the list, so the sort sees the glyphs in the order it always has.
+        var fresh = new List<GlyphBitmap>();
+        foreach (var g in glyphs.Values)
+            if (!g.OnTexture) fresh.Add(g);
+        fresh.Sort((a, b) => b.OutlineHeight.CompareTo(a.OutlineHeight));
+        if (atlasWidth == 0) atlasWidth = AtlasWidth(fresh);
+        int width = atlasWidth;
+        foreach (var g in fresh)
         {
             if (g.Width == 0) continue;
             int w = g.Width + g.OutlineWidth + 4 * Padding;
-            if (x + w > width) { x = Padding; y += shelf + 2 * Padding; shelf = 0; }
-            g.FillX = x;
-            g.FillY = y;
-            g.OutlineX = x + g.Width + 2 * Padding;
-            g.OutlineY = y;
-            x += w;
-            shelf = Math.Max(shelf, g.OutlineHeight);
+            if (shelfX + w > width) { shelfX = Padding; shelfY += shelfHeight + 2 * Padding; shelfHeight = 0; }
+            g.FillX = shelfX;
+            g.FillY = shelfY;
+            g.OutlineX = shelfX + g.Width + 2 * Padding;
+            g.OutlineY = shelfY;
+            shelfX += w;
+            shelfHeight = Math.Max(shelfHeight, g.OutlineHeight);
         }
         // Rounded up to 64 rows, not to a power of two: the blank below the last shelf would cost as
         // much memory as the glyphs (a third of the texture), and every mipmap level that text is
         // drawn from still halves evenly.
-        int height = Math.Max(64, (y + shelf + Padding + 63) / 64 * 64);
+        int height = Math.Max(64, (shelfY + shelfHeight + Padding + 63) / 64 * 64);
 
         // One coverage byte a pixel, sampled as premultiplied white. The pixels are composed outside
         // the managed heap and freed at once: a buffer this size would stay committed on it long after.
         var pixels = (byte*)NativeMemory.AllocZeroed((nuint)width * (nuint)height);
         try
         {
-            foreach (var g in list)
+            if (texture.Id != 0)
+            {
+                ReadBack(pixels);
+                Raylib.UnloadTexture(texture);
+            }
+            foreach (var g in fresh)
             {
                 if (g.Width == 0) continue;
                 Copy(g.Coverage, g.Width, g.Height, pixels, width, g.FillX, g.FillY);
                 Copy(g.Outline, g.OutlineWidth, g.OutlineHeight, pixels, width, g.OutlineX, g.OutlineY);
+                g.ReleasePixels();
             }
-            if (texture.Id != 0) Raylib.UnloadTexture(texture);
             texture = CoverageTexture.Load(new ReadOnlySpan<byte>(pixels, width * height), width, height, out bool oneChannel);
             BytesPerPixel = oneChannel ? 1 : 2;
         }
@@ -141,6 +155,25 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         Builds++;
         TextureWidth = width;
         TextureHeight = height;
+    }
+
+    // The coverage of the texture as it is (its first level) into the top rows of a new one as wide.
+    private void ReadBack(byte* into)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            var from = (byte*)image.Data;
+            if (from == null) return;
+            long count = (long)TextureWidth * TextureHeight;
+            if (BytesPerPixel == 1) Buffer.MemoryCopy(from, into, count, count);
+            else
+                for (long i = 0; i < count; i++) into[i] = from[i * BytesPerPixel];
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static int AtlasWidth(List<GlyphBitmap> list)

@@ -29,6 +29,17 @@ public sealed class GlyphBitmap
     public byte[] Outline { get; private set; } = Array.Empty<byte>();
     public int OutlineRadius { get; private set; }
 
+    /// <summary>True once the pictures were copied onto the atlas texture, which is their only copy from then on.</summary>
+    public bool OnTexture { get; private set; }
+
+    /// <summary>Lets go of the pictures once the texture holds them; the sizes and places stay.</summary>
+    public void ReleasePixels()
+    {
+        Coverage = Array.Empty<byte>();
+        Outline = Array.Empty<byte>();
+        OnTexture = true;
+    }
+
     // Where the two pictures sit in the atlas texture.
     public int FillX, FillY, OutlineX, OutlineY;
 
