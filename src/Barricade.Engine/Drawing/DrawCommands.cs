@@ -22,10 +22,16 @@ public readonly ref struct DrawCommands
     public ref readonly DrawCommand this[int index] => ref commands[order[index]];
 
     /// <summary>The sheet a quad draws from.</summary>
-    public SpriteSheet SheetOf(in DrawCommand quad) => list.Sheets[quad.Index];
+    public SpriteSheet SheetOf(in DrawCommand quad) =>
+        quad.Kind == DrawKind.Quad ? list.Sheets[quad.Index] : throw new ArgumentException("a text draws from no sheet", nameof(quad));
 
     /// <summary>The string, size and outline of a text.</summary>
-    public ref readonly TextRun TextOf(in DrawCommand text) => ref list.TextAt(text.Index);
+    public ref readonly TextRun TextOf(in DrawCommand text)
+    {
+        // A quad's number names a sheet: read as a text's it would name some other text.
+        if (text.Kind != DrawKind.Text) throw new ArgumentException("a quad has no text", nameof(text));
+        return ref list.TextAt(text.Index);
+    }
 
     /// <summary>Where the command at this place in the drawing order was placed by its renderer.</summary>
     public DrawPlace PlaceOf(int index) => list.PlaceOfCommand(order[index]);

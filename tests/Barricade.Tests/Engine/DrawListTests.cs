@@ -98,6 +98,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void AQuadHasNoTextAndATextNoSheet()
+    {
+        new GameObject(host, "quad").AddComponent(new SpriteWidget { Sprite = sprite });
+        Widget("text", null, 1);
+        host.Frames(1);
+        var drawn = host.Draw.Commands;
+        Assert.Same(sprite.Sheet, drawn.SheetOf(drawn[0]));
+        Assert.Equal("text", drawn.TextOf(drawn[1]).Text);
+        // A ref struct cannot be taken into a lambda, so the throws are caught by hand.
+        bool quadText = false, textSheet = false;
+        try { _ = drawn.TextOf(drawn[0]); } catch (ArgumentException) { quadText = true; }
+        try { _ = drawn.SheetOf(drawn[1]); } catch (ArgumentException) { textSheet = true; }
+        Assert.True(quadText);
+        Assert.True(textSheet);
+    }
+
+    [Fact]
     public void EachCommandTellsItsTextAndThePlaceItWasDrawnAt()
     {
         var top = Widget("top", null, 4, z: -2.5f, panelDepth: -3, sortingOrder: -1);
