@@ -79,7 +79,11 @@ public sealed class AnimationData
     }
 }
 
-/// <summary>An animation's timelines laid out flat: kinds, targets, and every key in one array.</summary>
+/// <summary>
+/// An animation's timelines laid out flat: kinds, targets, and every key in one array. They are
+/// grouped by kind, each kind's in their own order: timelines of different kinds set different
+/// values, so the pose comes out the same, and posing then meets one kind after another.
+/// </summary>
 internal sealed class AnimationTables
 {
     public AnimationTables(List<Timeline> timelines)
@@ -88,21 +92,31 @@ internal sealed class AnimationTables
         Kinds = new TimelineKind[Count];
         Targets = new int[Count];
         KeyStart = new int[Count + 1];
+        InOrder = new bool[Count];
         int keys = 0;
         for (int i = 0; i < Count; i++) keys += timelines[i].Keys.Length;
         Keys = new Keyframe[keys];
-        int at = 0;
-        for (int i = 0; i < Count; i++)
-        {
-            var timeline = timelines[i];
-            Kinds[i] = timeline.Kind;
-            Targets[i] = timeline.Target;
-            KeyStart[i] = at;
-            timeline.Keys.CopyTo(Keys, at);
-            at += timeline.Keys.Length;
-        }
+        int at = 0, n = 0;
+        for (var kind = TimelineKind.Rotate; kind <= TimelineKind.SlotColor; kind++)
+            for (int i = 0; i < timelines.Count; i++)
+            {
+                var timeline = timelines[i];
+                if (timeline.Kind != kind) continue;
+                Kinds[n] = kind;
+                Targets[n] = timeline.Target;
+                KeyStart[n] = at;
+                timeline.Keys.CopyTo(Keys, at);
+                at += timeline.Keys.Length;
+                bool inOrder = true;
+                for (int k = 1; k < timeline.Keys.Length; k++)
+                    if (!(timeline.Keys[k - 1].Time <= timeline.Keys[k].Time)) inOrder = false;
+                InOrder[n++] = inOrder;
+            }
         KeyStart[Count] = at;
     }
+
+    /// <summary>Whether a timeline's keys come in time order (they all do unless made otherwise): only then may a search start where the last one ended.</summary>
+    public readonly bool[] InOrder;
 
     public readonly int Count;
     public readonly TimelineKind[] Kinds;

@@ -40,12 +40,21 @@ public sealed class AnimationState
         BeforeChange();
         while (tracks.Count <= track) tracks.Add(null);
         Retire(tracks[track]);
-        var entry = spare.Count > 0 ? spare.Pop() : new TrackEntry();
+        var entry = spare.Count > 0 ? spare.Pop() : NewEntry();
         entry.Begin(track, animation, loop);
         entry.HoldThisUpdate = updating;
         heldThisUpdate |= updating;
         tracks[track] = entry;
         return entry;
+    }
+
+    // An entry with room for a key cursor per timeline of the data's largest animation, so playing
+    // a bigger one later makes no garbage.
+    private TrackEntry NewEntry()
+    {
+        int most = 0;
+        foreach (var animation in data.Animations.Values) most = Math.Max(most, animation.Timelines.Count);
+        return new TrackEntry { Cursors = new int[most] };
     }
 
     public TrackEntry? GetCurrent(int track) => track < tracks.Count ? tracks[track] : null;

@@ -159,14 +159,17 @@ public sealed class SkeletonAnimation : Renderer
             var starts = tables.KeyStart;
             var kinds = tables.Kinds;
             var targets = tables.Targets;
+            var inOrder = tables.InOrder;
             int count = tables.Count;
+            if (entry.Cursors.Length < count) entry.Cursors = new int[count];
+            var cursors = entry.Cursors;
             // Each timeline moves one bone or slot at most.
             if (movedB.Length < bonesMoved + count) Array.Resize(ref movedB, Math.Max(movedB.Length * 2, bonesMoved + count));
             if (movedS.Length < slotsMoved + count) Array.Resize(ref movedS, Math.Max(movedS.Length * 2, slotsMoved + count));
             for (int n = 0; n < count; n++)
             {
                 int i = targets[n];
-                int a = Locate(keys, starts[n], starts[n + 1], time, out int b, out float k);
+                int a = Locate(keys, starts[n], starts[n + 1], time, inOrder[n], ref cursors[n], out int b, out float k);
                 // No keys at all read as zeros, as Timeline.Sample gives them.
                 ref readonly var from = ref a < 0 ? ref NoKey : ref keys[a];
                 ref readonly var to = ref b < 0 ? ref from : ref keys[b];
@@ -218,21 +221,27 @@ public sealed class SkeletonAnimation : Renderer
     // Where a time falls among a timeline's keys, as Timeline.Sample finds it: the key before it
     // and the one after (next) with the fraction between them, or one key's own values (next -1),
     // or none at all (-1) for a timeline without keys.
-    private static int Locate(Keyframe[] keys, int start, int end, float time, out int next, out float t)
+    // Keys in time order are first looked for where the last search found them (the cursor): the
+    // first key at or past the time is the same one when the key before it lies before the time.
+    // Keys out of order are always searched from the start.
+    private static int Locate(Keyframe[] keys, int start, int end, float time, bool inOrder, ref int cursor, out int next, out float t)
     {
         next = -1;
         t = 0f;
         if (end == start) return -1;
         if (time <= keys[start].Time) return start;
-        for (int i = start + 1; i < end; i++)
+        int i = cursor;
+        if (!inOrder || i <= start || i >= end || !(keys[i - 1].Time < time && time <= keys[i].Time))
         {
-            if (time > keys[i].Time) continue;
-            float span = keys[i].Time - keys[i - 1].Time;
-            t = span <= 0 ? 1 : (time - keys[i - 1].Time) / span;
-            next = i;
-            return i - 1;
+            for (i = start + 1; i < end; i++)
+                if (!(time > keys[i].Time)) break;
+            if (i == end) return end - 1;
+            cursor = i;
         }
-        return end - 1;
+        float span = keys[i].Time - keys[i - 1].Time;
+        t = span <= 0 ? 1 : (time - keys[i - 1].Time) / span;
+        next = i;
+        return i - 1;
     }
 
     // One value of a located key, interpolated as Timeline.Sample does.

@@ -15,6 +15,8 @@ public sealed class TrackEntry
     public bool Loop { get; private set; }
     // The animation's length, kept here: the clock reads it for every figure every frame.
     internal float Duration { get; private set; }
+    // Where each timeline's key search ended last time: time mostly moves on within a stretch.
+    internal int[] Cursors = Array.Empty<int>();
     public float Time { get; internal set; }
     public float TimeScale { get; set; } = 1f;
     /// <summary>Once a one-shot animation has reached its end; it then holds its last pose.</summary>
@@ -30,6 +32,7 @@ public sealed class TrackEntry
         TrackIndex = track;
         Animation = animation;
         Duration = animation.Duration;
+        Array.Clear(Cursors);
         Loop = loop;
         Time = 0f;
         TimeScale = 1f;

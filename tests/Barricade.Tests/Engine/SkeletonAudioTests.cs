@@ -146,6 +146,43 @@ public class SkeletonAudioTests
         }
     }
 
+    public static readonly TheoryData<string, Keyframe[]> KeyTables = new()
+    {
+        { "in order", new[] { new Keyframe(0, 0), new Keyframe(0.25f, 40), new Keyframe(0.3f, -10), new Keyframe(0.8f, 90) } },
+        { "two keys at one time", new[] { new Keyframe(0, 0), new Keyframe(0.4f, 20), new Keyframe(0.4f, 70), new Keyframe(0.8f, 90) } },
+        { "out of order", new[] { new Keyframe(0, 0), new Keyframe(0.6f, 50), new Keyframe(0.2f, -30), new Keyframe(0.8f, 90) } },
+        { "starting late", new[] { new Keyframe(0.3f, 10), new Keyframe(0.5f, 60) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyTables))]
+    public void EveryFramesPoseIsTheTimelinesValueAtItsTime(string keys, Keyframe[] table)
+    {
+        _ = keys;
+        var swing = figure.Data!.AddAnimation("swing", 0.8f).Rotate(Arm, table);
+        var entry = figure.State!.SetAnimation(0, "swing", true)!;
+        for (int i = 0; i < 120; i++)
+        {
+            // Small steps and long ones, which land the time anywhere after the last.
+            entry.TimeScale = i % 3 == 0 ? 3.7f : 0.37f;
+            host.Frames(1);
+            Assert.Equal(30 + swing.Timelines[0].Sample(entry.Time % 0.8f).A, figure.GetBonePose(Arm).Rotation);
+        }
+    }
+
+    [Fact]
+    public void OfTwoTimelinesOfOneKindOnOneBoneTheLaterWinsWhateverComesBetween()
+    {
+        figure.Data!.AddAnimation("layered", 1f)
+            .Translate(Leg, new Keyframe(0, 1, 2))
+            .Rotate(Leg, new Keyframe(0, 30))
+            .Translate(Leg, new Keyframe(0, 5, 6))
+            .Rotate(Leg, new Keyframe(0, -15));
+        figure.State!.SetAnimation(0, "layered", false);
+        host.Frames(1);
+        Assert.Equal(new BonePose(5, -20 + 6, -15, 1, 1), figure.GetBonePose(Leg));
+    }
+
     private float HandRotation()
     {
         var quads = Quads();
