@@ -1,6 +1,6 @@
 namespace Barricade.Engine;
 
-/// <summary>Packs pictures into one sheet (shelf packing, tallest first), each with its gray twin unless told otherwise.</summary>
+/// <summary>Packs pictures into one sheet (along a skyline, tallest first), each with its gray twin unless told otherwise.</summary>
 public sealed class SpriteSheetBuilder
 {
     private const int Padding = SpriteSheet.Padding;
@@ -22,32 +22,32 @@ public sealed class SpriteSheetBuilder
     /// </summary>
     public SpriteSheet Build(int width = 2048, Func<string, bool>? grayTwin = null)
     {
-        // Up to two placements per picture: the picture and its gray copy.
+        // Up to two placements per picture: the picture and its gray copy. Tallest first, then
+        // widest, then in the order added, so a sheet comes out the same on every run.
         var order = new List<int>();
         for (int i = 0; i < entries.Count; i++) order.Add(i);
-        order.Sort((a, b) => entries[b].image.Height.CompareTo(entries[a].image.Height));
+        order.Sort((a, b) =>
+        {
+            int c = entries[b].image.Height.CompareTo(entries[a].image.Height);
+            if (c == 0) c = entries[b].image.Width.CompareTo(entries[a].image.Width);
+            return c != 0 ? c : a.CompareTo(b);
+        });
 
         var places = new (int x, int y)[entries.Count * 2];
-        int x = Padding, y = Padding, shelf = 0;
         var twins = new bool[entries.Count];
         for (int i = 0; i < entries.Count; i++) twins[i] = grayTwin == null || grayTwin(entries[i].name);
+        // Each picture keeps the padding to its right and below; the sheet's edge gives the rest.
+        var skyline = new Skyline(width - Padding);
         foreach (int i in order)
             for (int copy = 0; copy < (twins[i] ? 2 : 1); copy++)
             {
                 var img = entries[i].image;
-                if (x + img.Width + Padding > width)
-                {
-                    x = Padding;
-                    y += shelf + Padding;
-                    shelf = 0;
-                }
-                places[i * 2 + copy] = (x, y);
-                x += img.Width + Padding;
-                shelf = Math.Max(shelf, img.Height);
+                var (px, py) = skyline.Place(img.Width + Padding, img.Height + Padding);
+                places[i * 2 + copy] = (Padding + px, Padding + py);
             }
-        // Exactly as tall as the shelves: a power of two would leave up to half the sheet blank, and
-        // the blank costs as much memory as the art in every copy of the sheet (CPU and texture).
-        int height = y + shelf + Padding;
+        // Exactly as tall as the pictures reach: a power of two would leave up to half the sheet
+        // blank, and the blank costs as much memory as the art in every copy of the sheet (CPU and texture).
+        int height = Padding + skyline.Height;
 
         // The pictures are kept as they are, with where they go: the sheet composes its pixels when
         // they are asked for (each picture's edge repeated into the padding around it, so a stretched

@@ -45,6 +45,31 @@ public class SpriteSheetTests
     }
 
     [Fact]
+    public void Short_pictures_fill_the_room_beside_a_tall_one_and_none_touches_another()
+    {
+        var colours = new[] { Color.FromBytes(200, 0, 0), Color.FromBytes(0, 200, 0), Color.FromBytes(0, 0, 200), Color.FromBytes(200, 200, 0), Color.FromBytes(0, 200, 200) };
+        var builder = new SpriteSheetBuilder("Test").Add("tall", Filled(20, 40, colours[0]));
+        for (int i = 1; i < colours.Length; i++) builder.Add("short" + i, Filled(20, 18, colours[i]));
+        var sheet = builder.Build(64, grayTwin: static _ => false);
+
+        // Shelves would stack the short ones in rows below the tall one (84 rows); here two sit
+        // beside it and two under it, and the sheet is as tall as the two columns.
+        Assert.Equal(64, sheet.Height);
+        var regions = new List<RectI>();
+        foreach (var sprite in sheet.Sprites.Values) regions.Add(sprite.Region);
+        foreach (var r in regions)
+        {
+            Assert.True(r.X >= 2 && r.Y >= 2 && r.X + r.Width + 2 <= sheet.Width && r.Y + r.Height + 2 <= sheet.Height, r + " leaves no padding to the sheet's edge");
+            foreach (var o in regions)
+                if (o != r)
+                    Assert.True(r.X + r.Width + 2 <= o.X || o.X + o.Width + 2 <= r.X || r.Y + r.Height + 2 <= o.Y || o.Y + o.Height + 2 <= r.Y, r + " is closer than the padding to " + o);
+        }
+        var pixels = sheet.Pixels!;
+        AssertSame(pixels, sheet.Get("tall")!.Region, (_, _) => colours[0]);
+        for (int i = 1; i < colours.Length; i++) AssertSame(pixels, sheet.Get("short" + i)!.Region, (_, _) => colours[i]);
+    }
+
+    [Fact]
     public void Every_sprite_has_a_twin_unless_the_builder_is_told_otherwise()
     {
         var sheet = new SpriteSheetBuilder("Test").Add("a", Filled(8, 8, Color.White)).Add("b", Filled(8, 8, Color.White)).Build(64);
