@@ -42,9 +42,12 @@ public sealed class MemoryReclaimer
     /// <summary>Collects everything (handing free managed memory back) and trims the C heap.</summary>
     public static void Reclaim()
     {
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        CollectManaged();
         TrimNativeHeap();
     }
+
+    /// <summary>Collects and compacts the whole managed heap at once, handing its free memory back.</summary>
+    public static void CollectManaged() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>Returns the C heap's free pages to the system (glibc only; elsewhere nothing happens).</summary>
     public static void TrimNativeHeap()

@@ -141,8 +141,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (!sheet.HasPixels)
             throw new InvalidOperationException("the sheet " + sheet.Name + " was uploaded by another renderer, which let go of its pixels");
         // Painting the sheet's pictures left garbage behind; it goes before the texture is made, so
-        // it never adds up with the pictures and the texture.
-        Reclaim();
+        // it never adds up with the pictures and the texture. A sheet's pictures are the biggest
+        // thing on the managed heap: collected at once (a few milliseconds, twice a sheet) their
+        // memory goes back to the system; left to the collector's own pace, the heap keeps it
+        // committed long after, and start-up's peak adds it all up.
+        MemoryReclaimer.CollectManaged();
         texture = Upload(sheet);
         sheets[sheet] = texture;
         // The texture is the sheet's only copy from now on.
@@ -190,11 +193,6 @@ public sealed unsafe class RaylibRenderer : IDisposable
             pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
         }
     }
-
-    // A sheet's pictures are the biggest thing on the managed heap. Collected at once (a few
-    // milliseconds, twice a sheet) their memory goes back to the system; left to the collector's
-    // own pace, the heap keeps it committed long after, and start-up's peak adds it all up.
-    private static void Reclaim() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     public static RaylibColor Premultiplied(EngineColor c)
     {
