@@ -17,6 +17,7 @@ public sealed partial class DrawList
     private ulong[] lastKeys = new ulong[256];
     // The last sort's result: the runs by number, in drawing order.
     private ulong[] sortedKeys = new ulong[256];
+    private ulong[] sortScratch = new ulong[256];
     private int[] lastLengths = new int[256];
     private int lastRunCount = -1;
     private Place[] places = new Place[64];
@@ -53,7 +54,7 @@ public sealed partial class DrawList
             }
             Remember(runCount);
             keys.AsSpan(0, runCount).CopyTo(sortedKeys);
-            sortedKeys.AsSpan(0, runCount).Sort();
+            RadixSort.Sort(sortedKeys.AsSpan(0, runCount), sortScratch);
         }
         else
         {
@@ -178,7 +179,9 @@ public sealed partial class DrawList
     private void RankPlaces()
     {
         var span = places.AsSpan(0, placeCount);
-        span.Sort();
+        // Given the comparison, the library sort makes none of its own: ahead of time it would
+        // make a fresh delegate on every call.
+        span.Sort(PlaceOrder);
         for (int i = 0; i < span.Length; i++) placeRank[span[i].Id] = i;
         for (int i = 0; i < span.Length; i++)
             while (span[i].Id != i) (span[i], span[span[i].Id]) = (span[span[i].Id], span[i]);
@@ -196,6 +199,7 @@ public sealed partial class DrawList
         if (lastKeys.Length < runCount) lastKeys = new ulong[keys.Length];
         if (lastLengths.Length < runCount) lastLengths = new int[keys.Length];
         if (sortedKeys.Length < runCount) sortedKeys = new ulong[keys.Length];
+        if (sortScratch.Length < runCount) sortScratch = new ulong[keys.Length];
         keys.AsSpan(0, runCount).CopyTo(lastKeys);
         for (int r = 0; r < runCount; r++) lastLengths[r] = runs[r].Length;
         lastRunCount = runCount;
@@ -251,6 +255,8 @@ public sealed partial class DrawList
         // Sheets by number, the font as -1: the first and last a run draws from, and its changes inside.
         public int FirstTexture, LastTexture, Switches;
     }
+
+    private static readonly Comparison<Place> PlaceOrder = static (a, b) => a.CompareTo(b);
 
     private struct Place : IComparable<Place>
     {

@@ -166,9 +166,10 @@ public class DrawListTests
         Assert.Equal(1, host.Draw.Count);
     }
 
-    // Enough widgets of distinct depths to pass the number of places the quick sort ranks.
+    // A few places, thousands still within the number the one-key sort ranks, and more than that.
     [Theory]
     [InlineData(12)]
+    [InlineData(3000)]
     [InlineData(5000)]
     public void ManyDepthsSortAsFewDo(int count)
     {
