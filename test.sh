@@ -11,6 +11,9 @@ missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 command -v xwd >/dev/null 2>&1 || missing+=(x11-apps)
+# The native build of the game links with the system's C compiler.
+command -v gcc >/dev/null 2>&1 || command -v clang >/dev/null 2>&1 || missing+=(gcc)
+[ -e /usr/include/zlib.h ] || missing+=(zlib1g-dev)
 if ! command -v fc-list >/dev/null 2>&1 || [ -z "$(fc-list ':lang=ko' file 2>/dev/null)" ]; then
     missing+=(fonts-nanum)
 fi
@@ -39,6 +42,14 @@ if ! dotnet build Barricade.sln -c Release </dev/null; then
     echo "0 passed, 1 failed"
     exit 1
 fi
+
+# The game as it ships, compiled ahead of time: the window tests play this program.
+if ! dotnet publish src/Barricade.Desktop -c Release -r linux-x64 -o build/game </dev/null; then
+    say "The native build of the game failed."
+    echo "0 passed, 1 failed"
+    exit 1
+fi
+export BARRICADE_GAME="$PWD/build/game/Barricade.Desktop"
 
 # --- Virtual display -------------------------------------------------------------------------
 xvfb_pid=""

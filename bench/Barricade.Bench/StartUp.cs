@@ -6,16 +6,15 @@ namespace Barricade.Bench;
 /// <summary>
 /// From launch to the first drawn frame and to the title taking a tap, for the game and for a
 /// bare Raylib program that opens the same window and draws one frame. Each is a fresh process
-/// started the same way (dotnet and the assembly), timed from here as its lines arrive.
+/// started the same way (both under dotnet, or both native when this bench is), timed from here as
+/// its lines arrive.
 /// </summary>
 public static class StartUp
 {
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 7;
-        string here = AppContext.BaseDirectory;
-        string bench = Path.Combine(here, "Barricade.Bench.dll");
-        string game = Path.Combine(here, "Barricade.Desktop.dll");
+        var (bench, game) = Programs();
         var bareFirst = new List<double>();
         var gameFirst = new List<double>();
         var gameTitle = new List<double>();
@@ -75,11 +74,29 @@ public static class StartUp
         return 0;
     }
 
+    /// <summary>
+    /// How to start the bare program and the game: under the JIT both as `dotnet X.dll` from beside
+    /// this bench; a native bench starts itself, and the game as it ships, published to build/game.
+    /// </summary>
+    private static (string[] bench, string[] game) Programs()
+    {
+        string here = AppContext.BaseDirectory;
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+            return (["dotnet", Path.Combine(here, "Barricade.Bench.dll")], ["dotnet", Path.Combine(here, "Barricade.Desktop.dll")]);
+        var root = new DirectoryInfo(here);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Barricade.sln"))) root = root.Parent;
+        string game = Path.Combine(root?.FullName ?? Environment.CurrentDirectory, "build", "game", "Barricade.Desktop");
+        if (!File.Exists(game)) throw new InvalidOperationException("publish the game first (./play.sh does): no " + game);
+        return ([Environment.ProcessPath!], [game]);
+    }
+
     // The first frame as the program tells it (from its process's start), and the milliseconds from
     // the launch here to the line holding `then` (the title takes taps on the frame after the sign-in answers).
-    private static (double first, double then) Launch(string dll, string args, string first, string? then)
+    private static (double first, double then) Launch(string[] program, string args, string first, string? then)
     {
-        var info = new ProcessStartInfo("dotnet", $"\"{dll}\" {args}") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo(program[0]) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        for (int i = 1; i < program.Length; i++) info.ArgumentList.Add(program[i]);
+        foreach (var arg in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) info.ArgumentList.Add(arg);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
@@ -94,7 +111,7 @@ public static class StartUp
             if (then != null && double.IsNaN(b) && line.Contains(then)) b = ms + 1000.0 / 60;
         }
         process.WaitForExit();
-        if (double.IsNaN(a)) throw new InvalidOperationException(dll + " never said \"" + first + "\"");
+        if (double.IsNaN(a)) throw new InvalidOperationException(string.Join(" ", program) + " never said \"" + first + "\"");
         return (a, b);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Barricade.Engine;
@@ -15,6 +16,9 @@ namespace Barricade.Engine;
 ///   OnDestroyed- once, when the object is destroyed (after OnDisabled if it was active).
 /// Objects built by a template or a scene get their OnCreated calls after the whole tree is built.
 /// </summary>
+// Every component type keeps its methods in a native build: the constructor looks up whether the
+// type has an OnUpdate of its own.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private GameObject? gameObject;

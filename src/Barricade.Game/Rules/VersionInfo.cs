@@ -25,7 +25,9 @@ public sealed class VersionInfo
             if (meta.Key == "BuildDate") date = meta.Value;
         if (string.IsNullOrEmpty(date))
         {
-            var stamp = File.Exists(assembly.Location) ? File.GetLastWriteTimeUtc(assembly.Location) : DateTime.UnixEpoch;
+            // Beside the program, where a native build has no assembly file at all.
+            string file = System.IO.Path.Combine(AppContext.BaseDirectory, assembly.GetName().Name + ".dll");
+            var stamp = File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.UnixEpoch;
             date = stamp.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         }
         return new VersionInfo

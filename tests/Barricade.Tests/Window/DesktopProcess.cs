@@ -43,16 +43,20 @@ public sealed class DesktopProcess : IDisposable
         }
     }
 
+    /// <summary>The game as it ships, when the test run built it (test.sh does): a native program.</summary>
+    public static string? NativeGame => Environment.GetEnvironmentVariable("BARRICADE_GAME") is { Length: > 0 } path ? path : null;
+
     public static DesktopProcess Start(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var native = NativeGame;
+        var psi = new ProcessStartInfo(native ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(GameAssembly);
+        if (native == null) psi.ArgumentList.Add(GameAssembly);
         foreach (var a in args) psi.ArgumentList.Add(a);
         // The user's own window settings (a fullscreen left on) must not reach a test, nor a test's them.
         string? ownConfig = null;
@@ -62,7 +66,7 @@ public sealed class DesktopProcess : IDisposable
             psi.Environment["XDG_CONFIG_HOME"] = ownConfig;
         }
         environment?.Invoke(psi.Environment);
-        return new DesktopProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet")) { ownConfig = ownConfig };
+        return new DesktopProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName)) { ownConfig = ownConfig };
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
