@@ -81,7 +81,7 @@ public static class StartUp
     private static (string[] bench, string[] game) Programs()
     {
         string here = AppContext.BaseDirectory;
-        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported)
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
             return (["dotnet", Path.Combine(here, "Barricade.Bench.dll")], ["dotnet", Path.Combine(here, "Barricade.Desktop.dll")]);
         var root = new DirectoryInfo(here);
         while (root != null && !File.Exists(Path.Combine(root.FullName, "Barricade.sln"))) root = root.Parent;
