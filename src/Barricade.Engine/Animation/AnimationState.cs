@@ -6,7 +6,10 @@ namespace Barricade.Engine;
 /// </summary>
 public sealed class AnimationState
 {
-    private readonly List<TrackEntry?> tracks = new();
+    // A bare array and a count rather than a list: the clock reads them for every figure every
+    // frame, and a list would put one more object to fetch between the state and its entries.
+    private TrackEntry?[] tracks = new TrackEntry?[2];
+    private int trackCount;
     // Entries are reused once their track plays something else, so playing animations in a
     // battle makes no garbage; one replaced during an update is reused only after it.
     private readonly Stack<TrackEntry> spare = new();
@@ -30,15 +33,19 @@ public sealed class AnimationState
     /// <summary>Any track's completion, after the entry's own.</summary>
     public event Action<TrackEntry>? Complete;
 
-    public IReadOnlyList<TrackEntry?> Tracks => tracks;
-    internal List<TrackEntry?> TrackList => tracks;
+    public IReadOnlyList<TrackEntry?> Tracks => new ArraySegment<TrackEntry?>(tracks, 0, trackCount);
+    // The tracks for the figure's posing: entries 0 to TrackCount - 1 of TrackArray.
+    internal TrackEntry?[] TrackArray => tracks;
+    internal int TrackCount => trackCount;
 
     /// <summary>Plays an animation on a track from its start; null (and nothing changes) for an unknown name.</summary>
     public TrackEntry? SetAnimation(int track, string name, bool loop)
     {
         if (!data.Animations.TryGetValue(name, out var animation)) return null;
         BeforeChange();
-        while (tracks.Count <= track) tracks.Add(null);
+        ArgumentOutOfRangeException.ThrowIfNegative(track);
+        if (track >= tracks.Length) Array.Resize(ref tracks, Math.Max(tracks.Length * 2, track + 1));
+        if (track >= trackCount) trackCount = track + 1;
         Retire(tracks[track]);
         var entry = spare.Count > 0 ? spare.Pop() : NewEntry();
         entry.Begin(track, animation, loop);
@@ -57,11 +64,11 @@ public sealed class AnimationState
         return new TrackEntry { Cursors = new int[most] };
     }
 
-    public TrackEntry? GetCurrent(int track) => track < tracks.Count ? tracks[track] : null;
+    public TrackEntry? GetCurrent(int track) => track < trackCount ? tracks[track] : null;
 
     public void ClearTrack(int track)
     {
-        if (track >= tracks.Count) return;
+        if (track >= trackCount) return;
         BeforeChange();
         Retire(tracks[track]);
         tracks[track] = null;
@@ -70,8 +77,9 @@ public sealed class AnimationState
     public void ClearTracks()
     {
         BeforeChange();
-        foreach (var entry in tracks) Retire(entry);
-        tracks.Clear();
+        for (int i = 0; i < trackCount; i++) Retire(tracks[i]);
+        Array.Clear(tracks, 0, trackCount);
+        trackCount = 0;
     }
 
     // The figure poses from the tracks only when its pose is asked for; a pose it owes from the
@@ -99,7 +107,7 @@ public sealed class AnimationState
         heldThisUpdate = false;
         try
         {
-            for (int i = 0; i < tracks.Count; i++)
+            for (int i = 0; i < trackCount; i++)
             {
                 var entry = tracks[i];
                 if (entry == null || entry.IsComplete) continue;
@@ -131,7 +139,7 @@ public sealed class AnimationState
         }
         // Entries played by a notice on a track already passed keep their hold for one update only.
         if (heldThisUpdate)
-            for (int i = 0; i < tracks.Count; i++)
+            for (int i = 0; i < trackCount; i++)
                 if (tracks[i] is TrackEntry e) e.HoldThisUpdate = false;
     }
 

@@ -146,8 +146,9 @@ public sealed class SkeletonAnimation : Renderer
             colors[i] = setupSlots[i].Color;
         }
         int bonesMoved = 0, slotsMoved = 0;
-        var tracks = State.TrackList;
-        for (int t = 0; t < tracks.Count; t++)
+        var tracks = State.TrackArray;
+        int trackCount = State.TrackCount;
+        for (int t = 0; t < trackCount; t++)
         {
             var entry = tracks[t];
             if (entry == null) continue;

@@ -60,15 +60,18 @@ public sealed class GameObject
     /// <summary>Active itself and under active parents; kept until something in the tree changes, as it is asked for every component every frame.</summary>
     public bool ActiveInHierarchy
     {
-        get
-        {
-            long version = registry.ActivityVersion;
-            if (activeVersion == version) return activeInHierarchy;
-            bool active = activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
-            activeInHierarchy = active;
-            activeVersion = version;
-            return active;
-        }
+        // Only the check of the kept answer sits here, so that it inlines where it is asked for
+        // (the walk up is recursive, and a compiler that cannot profile would not inline it).
+        get => activeVersion == registry.ActivityVersion ? activeInHierarchy : WorkOutActive();
+    }
+
+    private bool WorkOutActive()
+    {
+        long version = registry.ActivityVersion;
+        bool active = activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+        activeInHierarchy = active;
+        activeVersion = version;
+        return active;
     }
 
     public Vector3 WorldPosition

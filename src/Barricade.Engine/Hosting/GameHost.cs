@@ -9,10 +9,12 @@ namespace Barricade.Engine;
 /// </summary>
 public class GameHost
 {
-    // A frame's components in update order. Held in a struct so that filling it skips the
-    // covariant array-store check a Component[] would make on every element.
-    private Updating[] updating = new Updating[256];
-    private int updatingCount;
+    // A frame's components in update order, as places in the list below (which stays as it is
+    // through the frame): filling it then stores no references, so it pays no write barriers and
+    // holds nothing past the frame.
+    private int[] updating = new int[256];
+    // Held in a struct so that filling it skips the covariant array-store check a Component[]
+    // would make on every element.
     private Updating[] updatable = new Updating[256];
     private int updatableCount;
     private long updatableVersion = -1;
@@ -123,20 +125,20 @@ public class GameHost
             updatableVersion = objects.TreeVersion;
         }
         // This frame's: those on objects active now, as a walk of the active tree would find them.
-        updatingCount = 0;
-        if (updating.Length < updatableCount) updating = new Updating[Math.Max(updating.Length * 2, updatableCount)];
+        if (updating.Length < updatableCount) updating = new int[Math.Max(updating.Length * 2, updatableCount)];
+        var from = updatable;
+        var picked = updating;
+        int count = 0;
         for (int i = 0; i < updatableCount; i++)
+            if (from[i].Owner.ActiveInHierarchy) picked[count++] = i;
+        for (int i = 0; i < count; i++)
         {
-            var c = updatable[i].Component;
-            if (c.GameObject.ActiveInHierarchy) updating[updatingCount++].Component = c;
+            ref readonly var u = ref from[picked[i]];
+            var c = u.Component;
+            // The component's IsActive, with its object read from here rather than through it:
+            // an update before this one may have turned the object off or destroyed the component.
+            if (c.IsStarted && !c.IsDestroyed && u.Owner.ActiveInHierarchy) c.OnUpdate();
         }
-        for (int i = 0; i < updatingCount; i++)
-        {
-            var c = updating[i].Component;
-            if (c.IsStarted && c.IsActive) c.OnUpdate();
-        }
-        Array.Clear(updating, 0, updatingCount);
-        updatingCount = 0;
     }
 
     // Every component in the tree that has an update of its own, in tree order, active or not:
@@ -148,14 +150,23 @@ public class GameHost
         {
             if (!list[i].HasOwnUpdate) continue;
             if (updatableCount == updatable.Length) Array.Resize(ref updatable, updatable.Length * 2);
-            updatable[updatableCount++].Component = list[i];
+            updatable[updatableCount++] = new Updating(list[i], obj);
         }
         var kids = obj.ChildList;
         for (int i = 0; i < kids.Count; i++) CollectUpdatable(kids[i]);
     }
 
-    private struct Updating
+    // The component's object is kept beside it (a component stays on the object it was added to),
+    // so the frame's activity checks need not go through the component to reach it.
+    private readonly struct Updating
     {
-        public Component Component;
+        public readonly Component Component;
+        public readonly GameObject Owner;
+
+        public Updating(Component component, GameObject owner)
+        {
+            Component = component;
+            Owner = owner;
+        }
     }
 }

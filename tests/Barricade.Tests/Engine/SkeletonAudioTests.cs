@@ -64,6 +64,25 @@ public class SkeletonAudioTests
         Assert.Equal(30 + 63, figure.GetBonePose(Arm).Rotation, 3);
     }
 
+    [Fact]
+    public void AHighTrackLeavesTheOnesBelowEmptyAndPosesOverThem()
+    {
+        figure.State!.SetAnimation(0, "idle", true);
+        var high = figure.State.SetAnimation(4, "attack", false)!;
+        Assert.Equal(5, figure.State.Tracks.Count);
+        Assert.Null(figure.State.GetCurrent(2));
+        Assert.Same(high, figure.State.GetCurrent(4));
+        Assert.Null(figure.State.GetCurrent(5));
+        host.Frames(1);
+        Assert.Equal(30 - 12, figure.GetBonePose(Arm).Rotation, 3);
+
+        figure.State.ClearTracks();
+        Assert.Empty(figure.State.Tracks);
+        Assert.Null(figure.State.GetCurrent(0));
+        host.Frames(1);
+        Assert.Equal(30, figure.GetBonePose(Arm).Rotation, 3);
+    }
+
     [Theory]
     [InlineData(2f, 1f, 1f, 5)]
     [InlineData(1f, 2f, 1f, 5)]
