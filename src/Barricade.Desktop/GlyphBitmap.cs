@@ -70,35 +70,66 @@ public sealed class GlyphBitmap
     /// Grows the coverage into a round-cornered outline: each pixel takes the strongest coverage
     /// within the radius, softened over the last pixel so the edge stays smooth when scaled.
     /// </summary>
+    /// <remarks>
+    /// Row by row: each offset inside the disc lays the source row, shifted, over an outline row
+    /// and keeps the greater byte, many at a time. Offsets on the soft rim lay a copy of the row
+    /// scaled by their weight, through a table of the 256 scaled values.
+    /// </remarks>
     public void MakeOutline(int radius)
     {
         OutlineRadius = radius;
-        int ow = OutlineWidth, oh = OutlineHeight;
-        var outline = new byte[ow * oh];
-        int k = radius + 1;
-        Span<float> weights = stackalloc float[(2 * k + 1) * (2 * k + 1)];
-        for (int dy = -k; dy <= k; dy++)
-            for (int dx = -k; dx <= k; dx++)
-                weights[(dy + k) * (2 * k + 1) + dx + k] = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        int ow = OutlineWidth;
+        var outline = new byte[ow * OutlineHeight];
+        var offsets = new List<(int dx, int dy, int rim)>();
+        var rims = new List<(float weight, byte[] table)>();
+        // Nothing past the radius and a half reaches a pixel, so no offset leaves the outline.
+        for (int dy = -radius; dy <= radius; dy++)
+            for (int dx = -radius; dx <= radius; dx++)
             {
-                int c = Coverage[y * Width + x];
-                if (c == 0) continue;
-                for (int dy = -k; dy <= k; dy++)
-                {
-                    int ty = y + radius + dy;
-                    if ((uint)ty >= (uint)oh) continue;
-                    for (int dx = -k; dx <= k; dx++)
-                    {
-                        int tx = x + radius + dx;
-                        if ((uint)tx >= (uint)ow) continue;
-                        int v = (int)(c * weights[(dy + k) * (2 * k + 1) + dx + k] + 0.5f);
-                        ref byte o = ref outline[ty * ow + tx];
-                        if (v > o) o = (byte)v;
-                    }
-                }
+                float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                if (weight <= 0f) continue;
+                offsets.Add((dx, dy, weight < 1f ? RimOf(rims, weight) : -1));
             }
+        var scaled = new byte[rims.Count][];
+        for (int r = 0; r < scaled.Length; r++) scaled[r] = new byte[Width];
+        for (int y = 0; y < Height; y++)
+        {
+            var row = Coverage.AsSpan(y * Width, Width);
+            if (!row.ContainsAnyExcept((byte)0)) continue;
+            for (int r = 0; r < scaled.Length; r++)
+            {
+                var table = rims[r].table;
+                var into = scaled[r];
+                for (int x = 0; x < row.Length; x++) into[x] = table[row[x]];
+            }
+            foreach (var (dx, dy, rim) in offsets)
+                KeepGreater(outline.AsSpan((y + radius + dy) * ow + radius + dx, Width), rim < 0 ? row : scaled[rim]);
+        }
         Outline = outline;
+    }
+
+    // The rim weight's place in the list, adding it with its table of scaled coverage the first time.
+    private static int RimOf(List<(float weight, byte[] table)> rims, float weight)
+    {
+        for (int i = 0; i < rims.Count; i++)
+            if (rims[i].weight == weight) return i;
+        var table = new byte[256];
+        for (int c = 0; c < 256; c++) table[c] = (byte)(int)(c * weight + 0.5f);
+        rims.Add((weight, table));
+        return rims.Count - 1;
+    }
+
+    private static void KeepGreater(Span<byte> into, ReadOnlySpan<byte> from)
+    {
+        int i = 0;
+        if (System.Numerics.Vector.IsHardwareAccelerated)
+            for (int step = System.Numerics.Vector<byte>.Count; i + step <= into.Length; i += step)
+            {
+                var a = new System.Numerics.Vector<byte>(into[i..]);
+                var b = new System.Numerics.Vector<byte>(from[i..]);
+                System.Numerics.Vector.Max(a, b).CopyTo(into[i..]);
+            }
+        for (; i < into.Length; i++)
+            if (from[i] > into[i]) into[i] = from[i];
     }
 }

@@ -58,4 +58,34 @@ public sealed class FontAtlasTests
         var blank = new GlyphBitmap(' ', 16, 0, 0, 4, 4, new byte[16]).Trimmed();
         Assert.Equal((0, 0, 16), (blank.Width, blank.Height, blank.Advance));
     }
+
+    // The outline as one pixel at a time would make it: the strongest weighted coverage in the disc.
+    [Theory]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(5, 3, 2, 2)]
+    [InlineData(40, 52, 4, 3)]
+    [InlineData(67, 9, 4, 4)]
+    public void The_outline_is_the_strongest_weighted_coverage_within_the_radius(int width, int height, int radius, int seed)
+    {
+        var random = new Random(seed);
+        var coverage = new byte[width * height];
+        for (int i = 0; i < coverage.Length; i++) coverage[i] = random.Next(3) == 0 ? (byte)0 : (byte)random.Next(256);
+        var g = new GlyphBitmap('x', width, 0, 0, width, height, coverage);
+        g.MakeOutline(radius);
+
+        int ow = width + 2 * radius, oh = height + 2 * radius;
+        var expected = new byte[ow * oh];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                for (int dy = -radius - 1; dy <= radius + 1; dy++)
+                    for (int dx = -radius - 1; dx <= radius + 1; dx++)
+                    {
+                        int tx = x + radius + dx, ty = y + radius + dy;
+                        if ((uint)tx >= (uint)ow || (uint)ty >= (uint)oh) continue;
+                        float weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        int v = (int)(coverage[y * width + x] * weight + 0.5f);
+                        if (v > expected[ty * ow + tx]) expected[ty * ow + tx] = (byte)v;
+                    }
+        Assert.Equal(expected, g.Outline);
+    }
 }
