@@ -55,8 +55,9 @@ public sealed class WindowPlayer : IDisposable
         if (window == null)
         {
             string log = process.Stderr;
+            int code = process.WaitForExit();
             process.Dispose();
-            throw new XunitException("the window never appeared\n" + log);
+            throw new XunitException($"the window never appeared: the game ended with code {code}\n" + log);
         }
         return new WindowPlayer(process, window, layout, data);
     }
