@@ -270,7 +270,15 @@ public sealed class SkeletonAnimation : Renderer
             int bits = BitConverter.SingleToInt32Bits(p.Rotation);
             if (bits != turn.RotationBits || !turn.Known)
             {
-                (turn.Sin, turn.Cos) = MathF.SinCos(p.Rotation * (MathF.PI / 180f));
+                float radians = p.Rotation * (MathF.PI / 180f);
+                // The native build's SinCos makes the two calls anyway and then hands the pair back
+                // through memory, which costs more than the calls; the values are the same.
+                if (RuntimeFeature.IsDynamicCodeCompiled) (turn.Sin, turn.Cos) = MathF.SinCos(radians);
+                else
+                {
+                    turn.Sin = MathF.Sin(radians);
+                    turn.Cos = MathF.Cos(radians);
+                }
                 turn.RotationBits = bits;
                 turn.Known = true;
             }
