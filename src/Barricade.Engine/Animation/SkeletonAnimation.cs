@@ -106,10 +106,16 @@ public sealed class SkeletonAnimation : Renderer
         return true;
     }
 
+    // The host's clock, kept from the first update: every figure reads it every frame, and the way
+    // there through the object and the host is two calls in a native build.
+    private GameTime? clock;
+
     protected internal override void OnUpdate()
     {
-        if (State == null) return;
-        State.Update((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
+        var tracks = State;
+        if (tracks == null) return;
+        var time = clock ??= Time;
+        tracks.Update((UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * TimeScale);
         // The pose is the tracks' as they stand now, but worked out only if something asks for it
         // (the draw walk, a bone query) before they change: a frame that draws nothing poses nothing.
         poseDue = true;

@@ -9,7 +9,7 @@ namespace Barricade.Game.Battle;
 /// One zombie on the battle field: health, size and speed, the walk towards the barricade, the
 /// slow, hits and head shots, the health bar, and the death after which it returns to the pool.
 /// </summary>
-public class ZombieObject : BaseCharacter
+public sealed class ZombieObject : BaseCharacter
 {
     public enum States
     {
@@ -63,6 +63,9 @@ public class ZombieObject : BaseCharacter
     // Panel units per scene unit: the step is given in scene units, positions are in the panel.
     private float sceneToPanel = GameHost.CanvasUnitsPerSceneUnit;
     private GameManager gameManager = null!;
+    // The bar's object, held here: each step shows or hides it, and reaching it through the slider
+    // would fetch the slider too, zombie after zombie.
+    private GameObject healthBar = null!;
 
     public Vector3 effectPosition => GameObject.LocalPosition + new Vector3(0, kEffectPositionY * zombieSize, 0);
 
@@ -97,6 +100,7 @@ public class ZombieObject : BaseCharacter
         healthBarTimer = 0f;
 
         healthBarSlider.Value = 1f;
+        healthBar = healthBarSlider.GameObject;
         healthBarSlider.GameObject.LocalPosition = new Vector3(0, kHealthBarPositionY * zombieSize, 0);
         // A boss's bar is always up; make it read as the big one.
         healthBarSlider.GameObject.LocalScale = boss ? new Vector3(1.7f, 1.3f, 1f) : Vector3.One;
@@ -173,7 +177,7 @@ public class ZombieObject : BaseCharacter
                 if (debuff.type == DebuffType.kSlow) slowed = true;
             }
         }
-        healthBarSlider.GameObject.SetActive(showBar);
+        healthBar.SetActive(showBar);
         speed = slowed ? defaultSpeed * 0.4f : defaultSpeed;
 
         var p = GameObject.LocalPosition;
@@ -198,8 +202,9 @@ public class ZombieObject : BaseCharacter
 
     private void Move(float sceneUnits)
     {
-        var p = GameObject.LocalPosition;
-        GameObject.LocalPosition = new Vector3(p.X + sceneUnits * sceneToPanel, p.Y, p.Z);
+        var self = GameObject;
+        var p = self.LocalPosition;
+        self.LocalPosition = new Vector3(p.X + sceneUnits * sceneToPanel, p.Y, p.Z);
     }
 
     /// <summary>Bosses shrug debuffs off; a second debuff of a kind extends the first and replaces its strength.</summary>
