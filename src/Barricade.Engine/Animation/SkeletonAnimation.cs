@@ -277,14 +277,10 @@ public sealed class SkeletonAnimation : Renderer
             if (bits != turn.RotationBits || !turn.Known)
             {
                 float radians = p.Rotation * (MathF.PI / 180f);
-                // The native build's SinCos makes the two calls anyway and then hands the pair back
-                // through memory, which costs more than the calls; the values are the same.
-                if (RuntimeFeature.IsDynamicCodeCompiled) (turn.Sin, turn.Cos) = MathF.SinCos(radians);
-                else
-                {
-                    turn.Sin = MathF.Sin(radians);
-                    turn.Cos = MathF.Cos(radians);
-                }
+                // Two plain calls: a native build's SinCos makes the same two and then hands the pair
+                // back through memory, which costs more than the calls; the values are the same.
+                turn.Sin = MathF.Sin(radians);
+                turn.Cos = MathF.Cos(radians);
                 turn.RotationBits = bits;
                 turn.Known = true;
             }
