@@ -45,7 +45,8 @@ public abstract class Component
     internal bool IsPanel { get; }
     internal bool IsRenderer { get; }
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component not attached");
+    // The throw lives apart so that this, read on every frame, inlines in a native build too.
+    public GameObject GameObject => gameObject ?? NotAttached();
     public GameHost Host => GameObject.Host;
     public GameTime Time => Host.Time;
     public bool IsCreated { get; internal set; }
@@ -56,6 +57,8 @@ public abstract class Component
     public bool IsActive => gameObject != null && !IsDestroyed && gameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => gameObject = owner;
+
+    private static GameObject NotAttached() => throw new InvalidOperationException("component not attached");
 
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnEnabled() { }
