@@ -54,8 +54,9 @@ public sealed class WindowPlayer : IDisposable
         string? window = process.FindWindow();
         if (window == null)
         {
-            string log = process.Stderr;
+            // Waiting for the exit also waits for the last of its output to arrive.
             int code = process.WaitForExit();
+            string log = process.Stderr;
             process.Dispose();
             throw new XunitException($"the window never appeared: the game ended with code {code}\n" + log);
         }
