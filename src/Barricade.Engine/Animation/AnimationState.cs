@@ -39,9 +39,11 @@ public sealed class AnimationState
     internal int TrackCount => trackCount;
 
     /// <summary>Plays an animation on a track from its start; null (and nothing changes) for an unknown name.</summary>
-    public TrackEntry? SetAnimation(int track, string name, bool loop)
+    public TrackEntry? SetAnimation(int track, string name, bool loop) =>
+        data.Animations.TryGetValue(name, out var animation) ? SetAnimation(track, animation, loop) : null;
+
+    internal TrackEntry SetAnimation(int track, AnimationData animation, bool loop)
     {
-        if (!data.Animations.TryGetValue(name, out var animation)) return null;
         BeforeChange();
         ArgumentOutOfRangeException.ThrowIfNegative(track);
         if (track >= tracks.Length) Array.Resize(ref tracks, Math.Max(tracks.Length * 2, track + 1));

@@ -10,7 +10,7 @@ namespace Barricade.Engine;
 /// is not added to the sorting order of the panel above it); panel depth and widget depth then
 /// order it within that sorting order.
 /// </summary>
-public sealed class SkeletonAnimation : Renderer
+public sealed partial class SkeletonAnimation : Renderer
 {
     // Each bone's pose, its last turn's sine and cosine, and its place in the world, side by side:
     // posing writes the first, drawing reads them all bone after bone.
@@ -20,6 +20,8 @@ public sealed class SkeletonAnimation : Renderer
     private BoneSetup[] bones = Array.Empty<BoneSetup>();
     private SlotSetup[] slots = Array.Empty<SlotSetup>();
     private SpriteSheet? oneSheet;
+    // What every figure of this data shares: the flat arrays above, and each animation's samples.
+    private SkeletonSetup? kind;
     // What the last posing moved off the setup pose: only these go back before the next one.
     private int[] movedBones = new int[8];
     private int[] movedSlots = new int[8];
@@ -40,6 +42,7 @@ public sealed class SkeletonAnimation : Renderer
             slots = Array.Empty<SlotSetup>();
             state = Array.Empty<BoneState>();
             slotColors = Array.Empty<Color>();
+            sampled = null;
             SetToSetupPose();
         }
     }
@@ -94,7 +97,7 @@ public sealed class SkeletonAnimation : Renderer
 
     private bool Resnapshot(SkeletonData d)
     {
-        var setup = d.Setup();
+        var setup = kind = d.Setup();
         bones = setup.Bones;
         slots = setup.Slots;
         oneSheet = setup.OneSheet;
@@ -257,15 +260,45 @@ public sealed class SkeletonAnimation : Renderer
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
         if (data == null) return;
-        PoseOwed();
         Snapshot();
         GameObject.GetWorld(out var origin, out var scale);
-        float flip = FlipX ? -1f : 1f;
-        float rootX = scale.X * flip, rootY = scale.Y;
+        float rootX = scale.X * (FlipX ? -1f : 1f), rootY = scale.Y;
+        // A pose still owed from the tracks is one nobody has asked for: a figure playing one
+        // animation alone takes its quads from that animation's samples instead of posing.
+        if (poseDue && EmitSampled(list, ctx, origin, rootX, rootY)) return;
+        PoseOwed();
+        Place(origin, rootX, rootY);
+        var tint = Color;
+        float alpha = ctx.Alpha;
+        float mirror = rootX < 0f ? -1f : 1f;
+        var to = state;
+        var hung = slots;
+        var colors = slotColors;
+        int sheet = oneSheet != null ? list.SheetIndexOf(oneSheet) : -1;
+        // Quads are written straight into the list, every field once.
+        var into = list.RoomFor(hung.Length);
+        int at = list.Count, added = 0;
+        for (int s = 0; s < hung.Length; s++)
+        {
+            ref readonly var slot = ref hung[s];
+            // The slot's colour times the tint, its alpha then faded by what is above.
+            ref readonly var own = ref colors[s];
+            float a = own.A * tint.A * alpha;
+            if (a <= 0f) continue;
+            var color = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, a);
+            SlotQuad(slot, to[slot.Bone].World, mirror, out var center, out var size, out float rotation);
+            DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color);
+        }
+        list.AddedQuads(added, SortingOrder, ctx.PanelDepth, Depth, origin.Z, sheet);
+    }
+
+    // Every bone's place in the world, for a figure at origin whose root is scaled by rootX, rootY
+    // (rootX negative when it is mirrored).
+    private void Place(Vector3 origin, float rootX, float rootY)
+    {
         // A figure scaled alike on both axes (all of ours) turns its bones by plain sums of angles,
         // which spares an arc tangent and two roots per slot; any other scale takes the general way.
         bool rootSimilar = rootY > 0f && MathF.Abs(rootX) == rootY;
-        float mirror = rootX < 0f ? -1f : 1f;
         var to = state;
         var setup = bones;
         for (int i = 0; i < to.Length; i++)
@@ -305,47 +338,26 @@ public sealed class SkeletonAnimation : Renderer
             w.Angle = u.Angle + p.Rotation;
             w.Scale = u.Scale * p.ScaleX;
         }
-        var tint = Color;
-        float alpha = ctx.Alpha;
-        int sortingOrder = SortingOrder, panelDepth = ctx.PanelDepth, depth = Depth;
-        float z = origin.Z;
-        var hung = slots;
-        var colors = slotColors;
-        int sheet = oneSheet != null ? list.SheetIndexOf(oneSheet) : -1;
-        // Quads are written straight into the list, every field once.
-        var into = list.RoomFor(hung.Length);
-        int at = list.Count, added = 0;
-        for (int s = 0; s < hung.Length; s++)
+    }
+
+    // Where a slot's sprite lands on its placed bone: centre, size and turn in degrees.
+    private static void SlotQuad(in SlotSetup slot, in World w, float mirror, out Vector2 center, out Vector2 size, out float rotation)
+    {
+        center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
+        if (w.Similar)
         {
-            ref readonly var slot = ref hung[s];
-            // The slot's colour times the tint, its alpha then faded by what is above.
-            ref readonly var own = ref colors[s];
-            float a = own.A * tint.A * alpha;
-            if (a <= 0f) continue;
-            var color = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, a);
-            ref readonly var w = ref to[slot.Bone].World;
-            var center = new Vector2(w.A * slot.X + w.B * slot.Y + w.X, w.C * slot.X + w.D * slot.Y + w.Y);
-            float rotation;
-            Vector2 size;
-            if (w.Similar)
-            {
-                rotation = (w.Angle + slot.Rotation) * mirror;
-                size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
-            }
-            else
-            {
-                float sx = MathF.Sqrt(w.A * w.A + w.C * w.C);
-                float sy = MathF.Sqrt(w.B * w.B + w.D * w.D);
-                float det = w.A * w.D - w.B * w.C;
-                // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
-                // turned by the rotation left once the mirror is taken out of the first axis.
-                float m = det < 0 ? -1f : 1f;
-                rotation = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
-                size = new Vector2(slot.Width * sx * m, slot.Height * sy);
-            }
-            DrawList.SetQuad(ref into[at + added++], sheet >= 0 ? sheet : list.SheetIndexOf(slot.Sheet), slot.Region, center, size, rotation, color);
+            rotation = (w.Angle + slot.Rotation) * mirror;
+            size = new Vector2(slot.Width * w.Scale * mirror, slot.Height * w.Scale);
+            return;
         }
-        list.AddedQuads(added, sortingOrder, panelDepth, depth, z, sheet);
+        float sx = MathF.Sqrt(w.A * w.A + w.C * w.C);
+        float sy = MathF.Sqrt(w.B * w.B + w.D * w.D);
+        float det = w.A * w.D - w.B * w.C;
+        // A mirrored bone (FlipX, or a negative scale) is drawn as a quad of negative width
+        // turned by the rotation left once the mirror is taken out of the first axis.
+        float m = det < 0 ? -1f : 1f;
+        rotation = MathF.Atan2(w.C * m, w.A * m) * 180f / MathF.PI + slot.Rotation * m;
+        size = new Vector2(slot.Width * sx * m, slot.Height * sy);
     }
 
     private struct BoneState

@@ -83,6 +83,23 @@ internal sealed class SkeletonSetup
     public readonly BoneSetup[] Bones;
     public readonly SlotSetup[] Slots;
 
+    // Each animation's samples, made the first time a figure of this kind draws it alone.
+    private readonly List<SampledAnimation> sampled = new();
+
+    public SampledAnimation? SamplesOf(AnimationData animation, SlotSetup[] slots)
+    {
+        foreach (var samples in sampled)
+            if (samples.IsFor(animation, slots)) return samples;
+        return null;
+    }
+
+    /// <summary>Keeps an animation's new samples in place of any it had.</summary>
+    public void Keep(SampledAnimation samples)
+    {
+        sampled.RemoveAll(s => ReferenceEquals(s.Animation, samples.Animation));
+        sampled.Add(samples);
+    }
+
     public bool Matches(SkeletonData data)
     {
         if (data.Bones.Count != boneRecords.Length || data.Slots.Count != slotRecords.Length) return false;

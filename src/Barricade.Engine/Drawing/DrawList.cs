@@ -61,6 +61,19 @@ public sealed partial class DrawList
         c.Color = color;
     }
 
+    /// <summary>The same, with the centre and size as one vector (x, y, width, height) and the colour as another (r, g, b, a).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static void SetQuad(ref DrawCommand c, int sheet, RectI source, Vector4 place, float rotation, Vector4 color)
+    {
+        c.Kind = DrawKind.Quad;
+        c.Index = sheet;
+        c.Source = source;
+        // Centre and size lie side by side, as do a colour's four channels.
+        Unsafe.As<Vector2, Vector4>(ref c.Center) = place;
+        c.Rotation = rotation;
+        Unsafe.As<Color, Vector4>(ref c.Color) = color;
+    }
+
     /// <summary>Room for <paramref name="count"/> more commands: the caller writes quads from <see cref="Count"/> on, then calls <see cref="AddedQuads"/>.</summary>
     internal DrawCommand[] RoomFor(int count)
     {

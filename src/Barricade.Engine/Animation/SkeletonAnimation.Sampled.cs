@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+// Drawing a figure from its animation's samples (see SampledAnimation).
+public sealed partial class SkeletonAnimation
+{
+    // The samples this figure drew from last; looked up again only when its animation changes.
+    private SampledAnimation? sampled;
+
+    // Writes the figure's quads from the samples of the one animation it plays, when it plays one
+    // alone and is scaled alike on both axes; false (nothing written) otherwise, for posing.
+    private bool EmitSampled(DrawList list, in RenderContext ctx, Vector3 origin, float rootX, float rootY)
+    {
+        // Figures drawing from several sheets (none of ours) are posed: looking each slot's sheet up
+        // would be a call in the loop below, which would cost it its registers.
+        if (oneSheet == null || !(rootY > 0f && MathF.Abs(rootX) == rootY)) return false;
+        var tracks = State!;
+        var entries = tracks.TrackArray;
+        TrackEntry? alone = null;
+        for (int t = 0, count = tracks.TrackCount; t < count; t++)
+        {
+            var entry = entries[t];
+            if (entry == null) continue;
+            if (alone != null) return false;
+            alone = entry;
+        }
+        if (alone == null) return false;
+        var animation = alone.Animation;
+        float duration = animation.Duration;
+        if (!(duration > 0f)) return false;
+        var hung = slots;
+        var samples = sampled;
+        if (samples == null || !samples.IsFor(animation, hung)) sampled = samples = SamplesOf(animation);
+        var quads = samples.Quads;
+        if (quads == null) return false;
+
+        float time = alone.Time;
+        if (alone.Loop && time >= duration) time = Wrap(time, duration);
+        int sample = samples.SampleAt(time, out float blend);
+
+        var tint = Color;
+        var tintBy = new Vector4(tint.R, tint.G, tint.B, tint.A);
+        var fadeBy = new Vector4(1f, 1f, 1f, ctx.Alpha);
+        var placeBy = new Vector4(rootX, rootY, rootX, rootY);
+        var placeAt = new Vector4(origin.X, origin.Y, 0f, 0f);
+        float mirror = rootX < 0f ? -1f : 1f;
+        int sheet = list.SheetIndexOf(oneSheet);
+        var into = list.RoomFor(hung.Length);
+        int first = list.Count, added = 0;
+        int from = sample * hung.Length, to = from + hung.Length;
+        for (int s = 0; s < hung.Length; s++)
+        {
+            ref readonly var a = ref quads[from + s];
+            ref readonly var b = ref quads[to + s];
+            // The slot's colour times the tint, its alpha then faded by what is above, as posing does.
+            var color = (a.Color + (b.Color - a.Color) * blend) * tintBy * fadeBy;
+            if (color.W <= 0f) continue;
+            var place = (a.Place + (b.Place - a.Place) * blend) * placeBy + placeAt;
+            float rotation = (a.Rotation + (b.Rotation - a.Rotation) * blend) * mirror;
+            DrawList.SetQuad(ref into[first + added++], sheet, hung[s].Region, place, rotation, color);
+        }
+        list.AddedQuads(added, SortingOrder, ctx.PanelDepth, Depth, origin.Z, sheet);
+        return true;
+    }
+
+    // The kind's samples of an animation, made the first time one of its figures draws it alone.
+    private SampledAnimation SamplesOf(AnimationData animation)
+    {
+        var found = kind!.SamplesOf(animation, slots);
+        if (found != null) return found;
+        found = Sample(data!, animation);
+        kind.Keep(found);
+        return found;
+    }
+
+    // Poses a figure of its own, unplaced, at each of the animation's sample times and keeps its quads.
+    private static SampledAnimation Sample(SkeletonData data, AnimationData animation)
+    {
+        var tables = animation.Tables;
+        var times = SampledAnimation.TimesFor(animation);
+        var figure = new SkeletonAnimation { Data = data };
+        var entry = figure.State!.SetAnimation(0, animation, loop: false);
+        var hung = figure.slots;
+        var quads = new SampledQuad[times.Length * hung.Length];
+        for (int sample = 0; sample < times.Length; sample++)
+        {
+            entry.Time = times[sample];
+            figure.Apply();
+            figure.Place(Vector3.Zero, 1f, 1f);
+            for (int s = 0; s < hung.Length; s++)
+            {
+                ref readonly var world = ref figure.state[hung[s].Bone].World;
+                if (!world.Similar) return new SampledAnimation(animation, tables, hung, times, null);
+                SlotQuad(hung[s], world, 1f, out var center, out var size, out float rotation);
+                quads[sample * hung.Length + s] = new SampledQuad(center, size, rotation, figure.slotColors[s]);
+            }
+        }
+        return new SampledAnimation(animation, tables, hung, times, quads);
+    }
+}
