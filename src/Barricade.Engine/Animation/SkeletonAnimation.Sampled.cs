@@ -7,6 +7,32 @@ public sealed partial class SkeletonAnimation
 {
     // The samples this figure drew from last; looked up again only when its animation changes.
     private SampledAnimation? sampled;
+    // The one animation the tracks play after the last update, and the time in it; null when none
+    // or several play. Noted while the tracks are at hand: the draw walk comes long after, when
+    // they may have left the cache, and any change to them before it has the figure posed instead.
+    private AnimationData? aloneAnimation;
+    private float aloneTime;
+
+    private void NoteAlone(AnimationState tracks)
+    {
+        aloneAnimation = null;
+        var entries = tracks.TrackArray;
+        TrackEntry? alone = null;
+        for (int t = 0, count = tracks.TrackCount; t < count; t++)
+        {
+            var entry = entries[t];
+            if (entry == null) continue;
+            if (alone != null) return;
+            alone = entry;
+        }
+        if (alone == null) return;
+        var animation = alone.Animation;
+        float duration = animation.Duration;
+        if (!(duration > 0f)) return;
+        float time = alone.Time;
+        aloneTime = alone.Loop && time >= duration ? Wrap(time, duration) : time;
+        aloneAnimation = animation;
+    }
 
     // Writes the figure's quads from the samples of the one animation it plays, when it plays one
     // alone and is scaled alike on both axes; false (nothing written) otherwise, for posing.
@@ -14,30 +40,15 @@ public sealed partial class SkeletonAnimation
     {
         // Figures drawing from several sheets (none of ours) are posed: looking each slot's sheet up
         // would be a call in the loop below, which would cost it its registers.
-        if (oneSheet == null || !(rootY > 0f && MathF.Abs(rootX) == rootY)) return false;
-        var tracks = State!;
-        var entries = tracks.TrackArray;
-        TrackEntry? alone = null;
-        for (int t = 0, count = tracks.TrackCount; t < count; t++)
-        {
-            var entry = entries[t];
-            if (entry == null) continue;
-            if (alone != null) return false;
-            alone = entry;
-        }
-        if (alone == null) return false;
-        var animation = alone.Animation;
-        float duration = animation.Duration;
-        if (!(duration > 0f)) return false;
+        var animation = aloneAnimation;
+        if (animation == null || oneSheet == null || !(rootY > 0f && MathF.Abs(rootX) == rootY)) return false;
         var hung = slots;
         var samples = sampled;
         if (samples == null || !samples.IsFor(animation, hung)) sampled = samples = SamplesOf(animation);
         var quads = samples.Quads;
         if (quads == null) return false;
 
-        float time = alone.Time;
-        if (alone.Loop && time >= duration) time = Wrap(time, duration);
-        int sample = samples.SampleAt(time, out float blend);
+        int sample = samples.SampleAt(aloneTime, out float blend);
 
         var tint = Color;
         var tintBy = new Vector4(tint.R, tint.G, tint.B, tint.A);

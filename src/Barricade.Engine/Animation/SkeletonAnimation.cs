@@ -43,6 +43,7 @@ public sealed partial class SkeletonAnimation : Renderer
             state = Array.Empty<BoneState>();
             slotColors = Array.Empty<Color>();
             sampled = null;
+            aloneAnimation = null;
             SetToSetupPose();
         }
     }
@@ -122,6 +123,7 @@ public sealed partial class SkeletonAnimation : Renderer
         // The pose is the tracks' as they stand now, but worked out only if something asks for it
         // (the draw walk, a bone query) before they change: a frame that draws nothing poses nothing.
         poseDue = true;
+        NoteAlone(tracks);
     }
 
     /// <summary>Takes the pose the last update owes, if it has not been taken yet.</summary>
