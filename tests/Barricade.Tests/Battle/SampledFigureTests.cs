@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Tests.Engine;
 
 namespace Barricade.Tests.Battle;
 
@@ -49,22 +50,56 @@ public class SampledFigureTests
             for (int frame = 0; frame < 200; frame++)
             {
                 host.Frames(1);
-                var a = QuadsOf(host, 1);
-                var b = QuadsOf(host, 2);
-                Assert.Equal(b.Count, a.Count);
-                for (int q = 0; q < a.Count; q++)
-                {
-                    // A third of a canvas unit is a fifth of a pixel in a 1280 x 720 window.
-                    Assert.InRange(Vector2.Distance(a[q].Center, b[q].Center), 0f, 0.3f);
-                    Assert.InRange(Vector2.Distance(a[q].Size, b[q].Size), 0f, 0.01f);
-                    Assert.Equal(b[q].Rotation, a[q].Rotation, 0.01f);
-                    Assert.Equal(b[q].Color.A, a[q].Color.A, 1f / 255);
-                    Assert.Equal(b[q].Source, a[q].Source);
-                }
+                AssertLookAlike(QuadsOf(host, 2), QuadsOf(host, 1));
             }
             sampled.GameObject.Destroy();
             posed.GameObject.Destroy();
             host.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TracksChangedAfterTheFiguresUpdateAreDrawnFromTheNextFrameOn(bool toSetupPose)
+    {
+        var host = new HeadlessHost(frameSeconds: 1f / 97f);
+        var data = ZombieArt.Build(ZombieArt.Names[0], ActorSheet.Build());
+        var walking = Figure(host, data, sortingOrder: 1);
+        var changed = Figure(host, data, sortingOrder: 2);
+        var still = Figure(host, data, sortingOrder: 3);
+        walking.State!.SetAnimation(0, "walk", true);
+        changed.State!.SetAnimation(0, "walk", true);
+        bool change = false;
+        // Updated after the figures, as the game's own components are.
+        new GameObject(host, "Later").AddComponent(new MomentProbe
+        {
+            WhenUpdated = _ =>
+            {
+                if (!change) return;
+                if (toSetupPose) changed.SetToSetupPose();
+                else changed.State.SetAnimation(0, "dead", false);
+            },
+        });
+        host.Frames(30);
+        change = true;
+        host.Frames(1);
+        change = false;
+        // The setup pose is taken at once; a new animation first moves at the next update.
+        AssertLookAlike(QuadsOf(host, toSetupPose ? 3 : 1), QuadsOf(host, 2));
+    }
+
+    private static void AssertLookAlike(List<DrawCommand> expected, List<DrawCommand> actual)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (int q = 0; q < actual.Count; q++)
+        {
+            // A third of a canvas unit is a fifth of a pixel in a 1280 x 720 window.
+            Assert.InRange(Vector2.Distance(actual[q].Center, expected[q].Center), 0f, 0.3f);
+            Assert.InRange(Vector2.Distance(actual[q].Size, expected[q].Size), 0f, 0.01f);
+            Assert.Equal(expected[q].Rotation, actual[q].Rotation, 0.01f);
+            Assert.Equal(expected[q].Color.A, actual[q].Color.A, 1f / 255);
+            Assert.Equal(expected[q].Source, actual[q].Source);
         }
     }
 
