@@ -58,6 +58,8 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    internal bool IsAttached => gameObject != null;
+
     private static GameObject NotAttached() => throw new InvalidOperationException("component not attached");
 
     protected internal virtual void OnCreated() { }

@@ -13,7 +13,12 @@ public sealed class ObjectRegistry
     /// <summary>Moves on whenever objects or components join, leave or move in the tree (and with every activity change).</summary>
     internal long TreeVersion { get; private set; } = 1;
 
+    /// <summary>Moves on whenever a renderer is shown or hidden, or starts or stops having nothing to draw.</summary>
+    internal long ShownVersion { get; private set; } = 1;
+
     internal void ActivityChanged() => ActivityVersion++;
+
+    internal void ShownChanged() => ShownVersion++;
 
     internal void TreeChanged()
     {

@@ -5,8 +5,11 @@ namespace Barricade.Engine;
 // The walk over the active tree. The tree itself changes seldom (objects mostly come and go by
 // their active flags), so its shape is kept flat until it does: every object that draws or holds
 // something that does, depth first, each with where its subtree ends and its panels and
-// renderers in their own order. A frame then reads two arrays front to back instead of following
-// each object's component and child lists.
+// renderers in their own order. Which of those a frame reaches (active objects, shown renderers
+// with something to draw) changes seldom too, far less often than once a frame: that selection
+// is kept until an object's activity, a renderer's showing or the tree changes, so a frame reads
+// no object's flags and calls only the renderers that draw. What a frame still reads is what
+// may change without notice: the panels' and renderers' alphas, and what the renderers draw.
 public sealed partial class DrawList
 {
     private Node[] nodes = new Node[256];
@@ -14,47 +17,41 @@ public sealed partial class DrawList
     // Each node's panels, then its renderers, in component order.
     private Component[] parts = new Component[256];
     private int partCount;
-    // What each walked node hands on to its children.
-    private RenderContext[] contexts = new RenderContext[256];
     private long nodesVersion = -1;
+
+    // The selection: the nodes a frame reaches that hold a panel or a renderer, in tree order.
+    private Reached[] reached = new Reached[256];
+    private int reachedCount;
+    // Their parts: panels, then the renderers the frame calls or whose alpha fades what follows.
+    private ReachedPart[] reachedParts = new ReachedPart[256];
+    private int reachedPartCount;
+    // The alpha each reached node hands on to what lies below it.
+    private float[] handed = new float[256];
+    private long selectedTree = -1, selectedActivity = -1, selectedShown = -1;
 
     private void Walk(ObjectRegistry objects)
     {
         if (nodesVersion != objects.TreeVersion) Flatten(objects);
-        var root = new RenderContext(null, 1f);
-        var flat = nodes;
-        var all = parts;
-        var handed = contexts;
-        int i = 0;
-        while (i < nodeCount)
+        if (selectedTree != objects.TreeVersion || selectedActivity != objects.ActivityVersion || selectedShown != objects.ShownVersion)
+            Select(objects);
+        var list = reached;
+        var all = reachedParts;
+        var alphas = handed;
+        for (int k = 0; k < reachedCount; k++)
         {
-            ref readonly var node = ref flat[i];
-            var obj = node.Object;
-            // A child's parent is known to be active here, so its own flag decides.
-            if (node.Parent < 0 ? !obj.ActiveInHierarchy : !obj.ActiveSelf)
-            {
-                i = node.End;
-                continue;
-            }
-            var ctx = node.Parent < 0 ? root : handed[node.Parent];
-            int p = node.PartStart, panelsEnd = p + node.Panels, end = panelsEnd + node.Renderers;
-            for (; p < panelsEnd; p++)
-            {
-                var c = all[p];
-                if (c.IsDestroyed) continue;
-                // Told apart when the parts were gathered: no cast check needed.
-                var panel = Unsafe.As<Panel>(c);
-                ctx = new RenderContext(panel, ctx.Alpha * panel.Alpha);
-            }
+            ref readonly var node = ref list[k];
+            float alpha = node.From < 0 ? 1f : alphas[node.From];
+            int p = node.PartStart, panelsEnd = p + node.Panels, end = node.PartEnd;
+            // Told apart when the parts were gathered: no cast check needed.
+            for (; p < panelsEnd; p++) alpha *= Unsafe.As<Panel>(all[p].Component).Alpha;
             for (; p < end; p++)
             {
-                var r = Unsafe.As<Renderer>(all[p]);
-                if (r.IsDestroyed || !r.Visible) continue;
-                r.Emit(this, ctx);
-                ctx = ctx with { Alpha = ctx.Alpha * r.Alpha };
+                ref readonly var part = ref all[p];
+                var r = Unsafe.As<Renderer>(part.Component);
+                if (part.Emits) r.Emit(this, new RenderContext(node.Panel, alpha));
+                alpha *= r.Alpha;
             }
-            handed[i] = ctx;
-            i++;
+            alphas[k] = alpha;
         }
     }
 
@@ -63,17 +60,15 @@ public sealed partial class DrawList
         int nodesBefore = nodeCount, partsBefore = partCount;
         nodeCount = partCount = 0;
         var roots = objects.Roots;
-        for (int i = 0; i < roots.Count; i++) Gather(roots[i], -1);
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
         // What left the tree must not be held here past its scene.
         if (nodesBefore > nodeCount) Array.Clear(nodes, nodeCount, nodesBefore - nodeCount);
         if (partsBefore > partCount) Array.Clear(parts, partCount, partsBefore - partCount);
-        if (contexts.Length < nodes.Length) contexts = new RenderContext[nodes.Length];
-        else Array.Clear(contexts);
         nodesVersion = objects.TreeVersion;
     }
 
     // Adds an object and what below it draws; one that neither draws nor holds anything that does is left out.
-    private void Gather(GameObject obj, int parent)
+    private void Gather(GameObject obj)
     {
         int index = nodeCount, partStart = partCount;
         if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
@@ -85,14 +80,14 @@ public sealed partial class DrawList
         for (int i = 0; i < list.Count && obj.RendererCount > 0; i++)
             if (list[i].IsRenderer) { AddPart(list[i]); renderers++; }
         var kids = obj.ChildList;
-        for (int i = 0; i < kids.Count; i++) Gather(kids[i], index);
+        for (int i = 0; i < kids.Count; i++) Gather(kids[i]);
         if (panels + renderers == 0 && nodeCount == index + 1)
         {
             nodeCount = index;
             nodes[index] = default;
             return;
         }
-        nodes[index] = new Node { Object = obj, Parent = parent, End = nodeCount, PartStart = partStart, Panels = panels, Renderers = renderers };
+        nodes[index] = new Node { Object = obj, End = nodeCount, PartStart = partStart, Panels = panels, Renderers = renderers };
     }
 
     private void AddPart(Component c)
@@ -101,10 +96,106 @@ public sealed partial class DrawList
         parts[partCount++] = c;
     }
 
+    // Picks out what a frame reaches, as a walk of the active tree would find it.
+    private void Select(ObjectRegistry objects)
+    {
+        int reachedBefore = reachedCount, partsBefore = reachedPartCount;
+        reachedCount = reachedPartCount = 0;
+        int i = 0;
+        while (i < nodeCount)
+        {
+            // Roots ask the whole way up; below them each node's own flag decides, its parent
+            // being known to be active when it is met.
+            if (nodes[i].Object.ActiveInHierarchy) i = Reach(i, -1, null);
+            else i = nodes[i].End;
+        }
+        if (reachedBefore > reachedCount) Array.Clear(reached, reachedCount, reachedBefore - reachedCount);
+        if (partsBefore > reachedPartCount) Array.Clear(reachedParts, reachedPartCount, partsBefore - reachedPartCount);
+        if (handed.Length < reached.Length) handed = new float[reached.Length];
+        selectedTree = objects.TreeVersion;
+        selectedActivity = objects.ActivityVersion;
+        selectedShown = objects.ShownVersion;
+    }
+
+    // Selects an active node and what below it is reached; returns where its subtree ends.
+    // <paramref name="from"/> is the reached node whose alpha it inherits (-1 for none), <paramref name="panel"/> its panel.
+    private int Reach(int index, int from, Panel? panel)
+    {
+        ref readonly var node = ref nodes[index];
+        int partStart = reachedPartCount, panels = 0;
+        int p = node.PartStart, panelsEnd = p + node.Panels, end = panelsEnd + node.Renderers;
+        for (; p < panelsEnd; p++)
+        {
+            var c = parts[p];
+            if (c.IsDestroyed) continue;
+            panel = Unsafe.As<Panel>(c);
+            AddReached(c, false);
+            panels++;
+        }
+        // Where the parts end that matter to the node itself: up to its last renderer that is
+        // called. Idle ones after it only fade what lies below, panels before none only what does.
+        int lastCalled = partStart;
+        for (; p < end; p++)
+        {
+            var r = Unsafe.As<Renderer>(parts[p]);
+            if (r.IsDestroyed || !r.Visible) continue;
+            AddReached(r, !r.IsIdle);
+            if (!r.IsIdle) lastCalled = reachedPartCount;
+        }
+        int self = -1;
+        if (reachedPartCount > partStart)
+        {
+            self = reachedCount;
+            if (reachedCount == reached.Length) Array.Resize(ref reached, reachedCount * 2);
+            reached[reachedCount++] = new Reached { From = from, PartStart = partStart, Panels = panels, PartEnd = reachedPartCount, Panel = panel };
+        }
+        int inherit = self >= 0 ? self : from;
+        int kid = index + 1, kidsEnd = node.End;
+        while (kid < kidsEnd)
+        {
+            if (nodes[kid].Object.ActiveSelf) kid = Reach(kid, inherit, panel);
+            else kid = nodes[kid].End;
+        }
+        // Nothing below reads this node's alpha or panel: what follows its last call need not be read.
+        if (self >= 0 && reachedCount == self + 1 && lastCalled < reachedPartCount)
+        {
+            Array.Clear(reachedParts, lastCalled, reachedPartCount - lastCalled);
+            reachedPartCount = lastCalled;
+            reached[self].PartEnd = lastCalled;
+            if (lastCalled == partStart)
+            {
+                reached[self] = default;
+                reachedCount = self;
+            }
+        }
+        return node.End;
+    }
+
+    private void AddReached(Component c, bool emits)
+    {
+        if (reachedPartCount == reachedParts.Length) Array.Resize(ref reachedParts, reachedPartCount * 2);
+        reachedParts[reachedPartCount++] = new ReachedPart { Component = c, Emits = emits };
+    }
+
     private struct Node
     {
         public GameObject Object;
-        // Where the node's subtree ends in the flat order, its parent's place (-1 for a root), and its parts.
-        public int End, Parent, PartStart, Panels, Renderers;
+        // Where the node's subtree ends in the flat order, and its parts.
+        public int End, PartStart, Panels, Renderers;
+    }
+
+    private struct Reached
+    {
+        // The panel its renderers draw in, known once the tree and the selection are.
+        public Panel? Panel;
+        // The reached node it inherits its alpha from (-1 for none), and its parts.
+        public int From, PartStart, Panels, PartEnd;
+    }
+
+    private struct ReachedPart
+    {
+        public Component Component;
+        // False for a panel, and for an idle renderer kept only for its alpha.
+        public bool Emits;
     }
 }

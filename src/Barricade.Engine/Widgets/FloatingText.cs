@@ -9,8 +9,11 @@ namespace Barricade.Engine;
 public sealed class FloatingText : Renderer
 {
     private readonly List<Entry> entries = new();
-    // Entries alive now: most heads carry none, and then a frame has nothing to age or draw.
+    // Entries alive now: most heads carry none, and then a frame has nothing to age or draw (and
+    // the draw walk does not call it).
     private int alive;
+
+    public FloatingText() => DrawsNothing = true;
 
     public float FontSize { get; set; } = 40f;
     public Color Outline { get; set; } = new(0, 0, 0, 0.8f);
@@ -67,7 +70,11 @@ public sealed class FloatingText : Renderer
             entry = new Entry();
             entries.Add(entry);
         }
-        if (!entry.Alive) alive++;
+        if (!entry.Alive)
+        {
+            alive++;
+            DrawsNothing = false;
+        }
         entry.Alive = true;
         entry.Text = text;
         entry.Color = color;
@@ -106,6 +113,7 @@ public sealed class FloatingText : Renderer
             {
                 e.Alive = false;
                 alive--;
+                if (alive == 0) DrawsNothing = true;
             }
         }
     }
@@ -114,6 +122,7 @@ public sealed class FloatingText : Renderer
     {
         foreach (var e in entries) e.Alive = false;
         alive = 0;
+        DrawsNothing = true;
     }
 
     protected internal override void Emit(DrawList list, in RenderContext ctx)

@@ -6,12 +6,48 @@ namespace Barricade.Engine;
 /// </summary>
 public abstract class Renderer : Component, IHasAlpha
 {
+    private bool visible = true;
+    private bool drawsNothing;
+
     /// <summary>Drawing order inside the panel; higher draws above.</summary>
     public int Depth { get; set; }
     public Color Color { get; set; } = Color.White;
     public float Alpha { get => Color.A; set => Color = Color.WithAlpha(value); }
+
     /// <summary>False hides this renderer alone, without deactivating its object.</summary>
-    public bool Visible { get; set; } = true;
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value) return;
+            visible = value;
+            ShownChanged();
+        }
+    }
+
+    /// <summary>
+    /// Set while the renderer would add no command whatever the frame (a head with no texts up):
+    /// the draw walk then does not call it, though its alpha still fades what lies below it.
+    /// </summary>
+    protected bool DrawsNothing
+    {
+        get => drawsNothing;
+        set
+        {
+            if (drawsNothing == value) return;
+            drawsNothing = value;
+            ShownChanged();
+        }
+    }
+
+    internal bool IsIdle => drawsNothing;
+
+    // The draw list keeps which renderers it calls until one of them is shown, hidden or falls idle.
+    private void ShownChanged()
+    {
+        if (IsAttached) GameObject.Host.Objects.ShownChanged();
+    }
 
     /// <summary>Adds this renderer's commands; <paramref name="ctx"/> carries the panel and the inherited alpha.</summary>
     protected internal abstract void Emit(DrawList list, in RenderContext ctx);

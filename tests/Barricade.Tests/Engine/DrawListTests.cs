@@ -98,6 +98,65 @@ public class DrawListTests
     }
 
     [Fact]
+    public void ARendererWithNothingToDrawStillFadesWhatLiesBelowItAndDrawsOnceItHas()
+    {
+        var head = new GameObject(host, "head");
+        var texts = head.AddComponent(new FloatingText { Alpha = 0.5f });
+        Widget("below", head, 0);
+        var lone = new GameObject(host, "lone").AddComponent(new FloatingText());
+
+        Assert.Equal(new[] { "below" }, Drawn());
+        Assert.Equal(0.5f, host.Draw.Commands[0].Color.A, 3);
+        texts.Add("hit", Color.White, 0.1f);
+        lone.Add("miss", Color.White, 0.1f);
+        Assert.Equal(new[] { "hit", "below", "miss" }, Drawn());
+        // Both texts have faded out: the heads carry none again.
+        host.Frames(60);
+        Assert.Equal(new[] { "below" }, Drawn());
+        Assert.Equal(0.5f, host.Draw.Commands[0].Color.A, 3);
+        // An alpha changes without telling anyone: each frame reads it.
+        texts.Alpha = 0.25f;
+        Assert.Equal(new[] { "below" }, Drawn());
+        Assert.Equal(0.25f, host.Draw.Commands[0].Color.A, 3);
+    }
+
+    [Fact]
+    public void RunsComingGoingOrMovingAmongTheOthersSortAsAFreshSortWould()
+    {
+        // Labels at a few depths and distances, their tree order far from their drawing order.
+        var panel = new GameObject(host, "panel");
+        panel.AddComponent(new Panel());
+        var w = new GameObject[12];
+        for (int i = 0; i < w.Length; i++) w[i] = Widget("w" + i, panel, i * 5 % 3, i * 7 % 4);
+
+        // Widget depth, then farther first, then tree order: the order a sort from scratch gives.
+        List<string> Expected()
+        {
+            var labels = host.Objects.FindAll<Label>();
+            return labels.OrderBy(l => l.Depth).ThenByDescending(l => l.GameObject.WorldPosition.Z).Select(l => l.Text).ToList();
+        }
+
+        foreach (var change in new Action[]
+        {
+            () => { },
+            () => { for (int i = 5; i <= 7; i++) w[i].SetActive(false); },
+            () => { for (int i = 5; i <= 7; i++) w[i].SetActive(true); },
+            () => w[0].SetActive(false),
+            () => w[0].SetActive(true),
+            () => w[11].SetActive(false),
+            () => { w[11].SetActive(true); w[2].SetActive(false); },
+            () => w[6].LocalPosition = new Vector3(0, 0, 9),
+            () => w[3].GetComponent<Label>()!.Depth = 7,
+            () => Widget("w4-child", w[4], 1, 2),
+            () => { w[2].SetActive(true); w[9].SetActive(false); },
+        })
+        {
+            change();
+            Assert.Equal(Expected(), Drawn());
+        }
+    }
+
+    [Fact]
     public void AQuadHasNoTextAndATextNoSheet()
     {
         new GameObject(host, "quad").AddComponent(new SpriteWidget { Sprite = sprite });
