@@ -18,6 +18,8 @@ public class GameHost
     private Updating[] updatable = new Updating[256];
     private int updatableCount;
     private long updatableVersion = -1;
+    private int pickedCount;
+    private long pickedVersion = -1;
 
     public GameHost(IKeyValueStore store, IAudioBackend? audio = null, int? seed = null)
     {
@@ -123,21 +125,33 @@ public class GameHost
             // What left the tree must not be held here past its scene.
             if (before > updatableCount) Array.Clear(updatable, updatableCount, before - updatableCount);
             updatableVersion = objects.TreeVersion;
+            pickedVersion = -1;
         }
         // This frame's: those on objects active now, as a walk of the active tree would find them.
-        if (updating.Length < updatableCount) updating = new int[Math.Max(updating.Length * 2, updatableCount)];
+        // Which objects are active changes far less often than once a frame, so the pick is kept
+        // until it may have.
+        if (pickedVersion != objects.ActivityVersion)
+        {
+            if (updating.Length < updatableCount) updating = new int[Math.Max(updating.Length * 2, updatableCount)];
+            var all = updatable;
+            var into = updating;
+            int n = 0;
+            for (int i = 0; i < updatableCount; i++)
+                if (all[i].Owner.ActiveInHierarchy) into[n++] = i;
+            pickedCount = n;
+            pickedVersion = objects.ActivityVersion;
+        }
         var from = updatable;
         var picked = updating;
-        int count = 0;
-        for (int i = 0; i < updatableCount; i++)
-            if (from[i].Owner.ActiveInHierarchy) picked[count++] = i;
+        int count = pickedCount;
         for (int i = 0; i < count; i++)
         {
             ref readonly var u = ref from[picked[i]];
             var c = u.Component;
             // The component's IsActive, with its object read from here rather than through it:
             // an update before this one may have turned the object off or destroyed the component.
-            if (c.IsStarted && !c.IsDestroyed && u.Owner.ActiveInHierarchy) c.OnUpdate();
+            // Until something's activity changes, the object is as active as when it was picked.
+            if (c.IsStarted && !c.IsDestroyed && (objects.ActivityVersion == pickedVersion || u.Owner.ActiveInHierarchy)) c.OnUpdate();
         }
     }
 

@@ -130,6 +130,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AnObjectTurnedOffOrOnByAnEarlierUpdateMissesThatFramesUpdateAfterQuietFrames()
+    {
+        var first = new GameObject(host, "First");
+        var second = new GameObject(host, "Second");
+        var third = new GameObject(host, "Third");
+        bool flip = false;
+        first.AddComponent(new MomentProbe
+        {
+            Journal = journal, Id = "first",
+            WhenUpdated = p =>
+            {
+                if (!flip) return;
+                second.SetActive(false);
+                third.SetActive(true);
+            },
+        });
+        Probe(second, "second");
+        Probe(third, "third");
+        host.Frames(1);
+        third.SetActive(false);
+        // Frames in which nothing's activity changes: the frame's pick of what to update is kept.
+        host.Frames(3);
+        journal.Clear();
+
+        flip = true;
+        host.Frames(1);
+        flip = false;
+        host.Frames(1);
+        Assert.Equal(new[] { "first:Update", "second:Disabled", "third:Enabled", "first:Update", "third:Update" }, journal);
+    }
+
+    [Fact]
     public void ATemplateMadeWhileASceneIsCreatedLeavesTheRestOfTheSceneCreated()
     {
         var popup = new Template("Popup", (h, parent) =>
