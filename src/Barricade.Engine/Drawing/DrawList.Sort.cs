@@ -52,9 +52,13 @@ public sealed partial class DrawList
                 TextureSwitches = CountSwitches(runCount);
                 return;
             }
+            MakeRoom(runCount);
+            if (lastRunCount < 0 || !FollowLast(runCount))
+            {
+                keys.AsSpan(0, runCount).CopyTo(sortedKeys);
+                RadixSort.Sort(sortedKeys.AsSpan(0, runCount), sortScratch);
+            }
             Remember(runCount);
-            keys.AsSpan(0, runCount).CopyTo(sortedKeys);
-            RadixSort.Sort(sortedKeys.AsSpan(0, runCount), sortScratch);
         }
         else
         {
@@ -194,15 +198,58 @@ public sealed partial class DrawList
         return true;
     }
 
+    // Room for this frame's runs, the last frame's keys and order kept.
+    private void MakeRoom(int runCount)
+    {
+        if (lastKeys.Length < runCount) Array.Resize(ref lastKeys, keys.Length);
+        if (lastLengths.Length < runCount) lastLengths = new int[keys.Length];
+        if (sortedKeys.Length < runCount) Array.Resize(ref sortedKeys, keys.Length);
+        // The runs sorted afresh, and the radix sort's own room beside them.
+        if (sortScratch.Length < 2 * runCount) sortScratch = new ulong[2 * keys.Length];
+    }
+
     private void Remember(int runCount)
     {
-        if (lastKeys.Length < runCount) lastKeys = new ulong[keys.Length];
-        if (lastLengths.Length < runCount) lastLengths = new int[keys.Length];
-        if (sortedKeys.Length < runCount) sortedKeys = new ulong[keys.Length];
-        if (sortScratch.Length < runCount) sortScratch = new ulong[keys.Length];
         keys.AsSpan(0, runCount).CopyTo(lastKeys);
         for (int r = 0; r < runCount; r++) lastLengths[r] = runs[r].Length;
         lastRunCount = runCount;
+    }
+
+    // A frame's runs mostly are the last frame's with one stretch of them come, gone or changed
+    // (a bar shown over a head, a flash that went out): the runs before that stretch have the same
+    // keys, those after it the same but for their numbers, which all moved by the same count. Those
+    // keep their order, so the last order is taken with the stretch's runs left out, and the
+    // stretch's new runs, sorted on their own, are merged into it. False when nothing was kept.
+    private bool FollowLast(int runCount)
+    {
+        int n = runCount, m = lastRunCount, shared = Math.Min(n, m);
+        int before = 0;
+        while (before < shared && keys[before] == lastKeys[before]) before++;
+        ulong moved = (ulong)(long)(n - m);
+        int after = 0;
+        while (after < shared - before && keys[n - 1 - after] == lastKeys[m - 1 - after] + moved) after++;
+        int added = n - before - after;
+        if (added == n) return false;
+        ulong goneFrom = (ulong)before, movedFrom = (ulong)(m - after);
+        var order = sortedKeys;
+        int kept = 0;
+        for (int k = 0; k < m; k++)
+        {
+            ulong key = order[k], run = key & runMask;
+            if (run < goneFrom) order[kept++] = key;
+            else if (run >= movedFrom) order[kept++] = key + moved;
+        }
+        var fresh = sortScratch.AsSpan(0, added);
+        keys.AsSpan(before, added).CopyTo(fresh);
+        RadixSort.Sort(fresh, sortScratch.AsSpan(added, added));
+        // Merged from the back, so the kept ones move up in place. Keys differ in their run numbers.
+        int i = kept - 1, j = added - 1, at = n - 1;
+        while (j >= 0)
+        {
+            if (i >= 0 && order[i] > fresh[j]) order[at--] = order[i--];
+            else order[at--] = fresh[j--];
+        }
+        return true;
     }
 
     // Switches inside each run were counted as it was built; the rest fall between runs.
