@@ -17,6 +17,9 @@ public sealed class GameObject
     private long activeVersion;
     private bool activeInHierarchy;
 
+    /// <summary>Where the draw list keeps this object in its flat copy of the tree; -1 when not there.</summary>
+    internal int DrawNode = -1;
+
     public GameObject(GameHost host, string name, GameObject? parent = null)
     {
         Host = host;
@@ -115,7 +118,7 @@ public sealed class GameObject
         if (activeSelf == value || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
-        registry.ActivityChanged();
+        registry.ActivityChanged(this);
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
     }
@@ -215,7 +218,7 @@ public sealed class GameObject
     internal void MarkDestroyedInTree()
     {
         IsDestroyed = true;
-        registry.ActivityChanged();
+        registry.ActivityChanged(this);
     }
 
     internal void Detach()

@@ -7,9 +7,10 @@ namespace Barricade.Engine;
 // something that does, depth first, each with where its subtree ends and its panels and
 // renderers in their own order. Which of those a frame reaches (active objects, shown renderers
 // with something to draw) changes seldom too, far less often than once a frame: that selection
-// is kept until an object's activity, a renderer's showing or the tree changes, so a frame reads
-// no object's flags and calls only the renderers that draw. What a frame still reads is what
-// may change without notice: the panels' and renderers' alphas, and what the renderers draw.
+// is kept, and when an object's activity or a renderer's showing changes only that object's
+// subtree is looked at again. A frame then reads no object's flags and calls only the renderers
+// that draw; it still reads what may change without notice: the panels' and renderers' alphas,
+// and what the renderers draw.
 public sealed partial class DrawList
 {
     private Node[] nodes = new Node[256];
@@ -27,13 +28,17 @@ public sealed partial class DrawList
     private int reachedPartCount;
     // The alpha each reached node hands on to what lies below it.
     private float[] handed = new float[256];
-    private long selectedTree = -1, selectedActivity = -1, selectedShown = -1;
+    private long selectedTree = -1, selectedChange = -1;
+    // Where the selection after a subtree waits while the subtree is selected again.
+    private Reached[] laterReached = Array.Empty<Reached>();
+    private ReachedPart[] laterParts = Array.Empty<ReachedPart>();
 
     private void Walk(ObjectRegistry objects)
     {
         if (nodesVersion != objects.TreeVersion) Flatten(objects);
-        if (selectedTree != objects.TreeVersion || selectedActivity != objects.ActivityVersion || selectedShown != objects.ShownVersion)
-            Select(objects);
+        if (selectedTree != objects.TreeVersion) Select(objects);
+        else if (selectedChange != objects.ChangeCount) FollowChanges(objects);
+        if (handed.Length < reachedCount) handed = new float[reached.Length];
         var list = reached;
         var all = reachedParts;
         var alphas = handed;
@@ -58,9 +63,10 @@ public sealed partial class DrawList
     private void Flatten(ObjectRegistry objects)
     {
         int nodesBefore = nodeCount, partsBefore = partCount;
+        for (int i = 0; i < nodeCount; i++) nodes[i].Object.DrawNode = -1;
         nodeCount = partCount = 0;
         var roots = objects.Roots;
-        for (int i = 0; i < roots.Count; i++) Gather(roots[i]);
+        for (int i = 0; i < roots.Count; i++) Gather(roots[i], -1);
         // What left the tree must not be held here past its scene.
         if (nodesBefore > nodeCount) Array.Clear(nodes, nodeCount, nodesBefore - nodeCount);
         if (partsBefore > partCount) Array.Clear(parts, partCount, partsBefore - partCount);
@@ -68,7 +74,7 @@ public sealed partial class DrawList
     }
 
     // Adds an object and what below it draws; one that neither draws nor holds anything that does is left out.
-    private void Gather(GameObject obj)
+    private void Gather(GameObject obj, int parent)
     {
         int index = nodeCount, partStart = partCount;
         if (nodeCount == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
@@ -80,14 +86,15 @@ public sealed partial class DrawList
         for (int i = 0; i < list.Count && obj.RendererCount > 0; i++)
             if (list[i].IsRenderer) { AddPart(list[i]); renderers++; }
         var kids = obj.ChildList;
-        for (int i = 0; i < kids.Count; i++) Gather(kids[i]);
+        for (int i = 0; i < kids.Count; i++) Gather(kids[i], index);
         if (panels + renderers == 0 && nodeCount == index + 1)
         {
             nodeCount = index;
             nodes[index] = default;
             return;
         }
-        nodes[index] = new Node { Object = obj, End = nodeCount, PartStart = partStart, Panels = panels, Renderers = renderers };
+        nodes[index] = new Node { Object = obj, Parent = parent, End = nodeCount, PartStart = partStart, Panels = panels, Renderers = renderers };
+        obj.DrawNode = index;
     }
 
     private void AddPart(Component c)
@@ -109,12 +116,98 @@ public sealed partial class DrawList
             if (nodes[i].Object.ActiveInHierarchy) i = Reach(i, -1, null);
             else i = nodes[i].End;
         }
-        if (reachedBefore > reachedCount) Array.Clear(reached, reachedCount, reachedBefore - reachedCount);
-        if (partsBefore > reachedPartCount) Array.Clear(reachedParts, reachedPartCount, partsBefore - reachedPartCount);
-        if (handed.Length < reached.Length) handed = new float[reached.Length];
+        ClearPast(reachedBefore, partsBefore);
         selectedTree = objects.TreeVersion;
-        selectedActivity = objects.ActivityVersion;
-        selectedShown = objects.ShownVersion;
+        selectedChange = objects.ChangeCount;
+    }
+
+    // Selects again the subtrees of the objects changed since the selection was made.
+    private void FollowChanges(ObjectRegistry objects)
+    {
+        for (long change = selectedChange; change < objects.ChangeCount; change++)
+        {
+            var obj = objects.ChangedObject(change);
+            // Too many changes to know them all: everything is looked at again.
+            if (obj == null)
+            {
+                Select(objects);
+                return;
+            }
+            // An object not in the flat tree has nothing below it that draws.
+            int node = obj.DrawNode;
+            if (node >= 0 && ReferenceEquals(nodes[node].Object, obj)) SelectAgain(node);
+        }
+        selectedChange = objects.ChangeCount;
+    }
+
+    // Selects a node's subtree again, as it stands now, in place of what was selected of it.
+    private void SelectAgain(int index)
+    {
+        int end = nodes[index].End;
+        int first = FirstReachedFrom(index, 0), after = FirstReachedFrom(end, first);
+        int partsFirst = first < reachedCount ? reached[first].PartStart : reachedPartCount;
+        int partsAfter = after < reachedCount ? reached[after].PartStart : reachedPartCount;
+        int later = reachedCount - after, laterPartCount = reachedPartCount - partsAfter;
+        if (laterReached.Length < later) laterReached = new Reached[reached.Length];
+        if (laterParts.Length < laterPartCount) laterParts = new ReachedPart[reachedParts.Length];
+        Array.Copy(reached, after, laterReached, 0, later);
+        Array.Copy(reachedParts, partsAfter, laterParts, 0, laterPartCount);
+        int reachedBefore = reachedCount, partsBefore = reachedPartCount;
+        reachedCount = first;
+        reachedPartCount = partsFirst;
+        if (nodes[index].Object.ActiveInHierarchy)
+        {
+            Inherited(index, first, out int from, out var panel);
+            Reach(index, from, panel);
+        }
+        // What follows the subtree moves by as much as the subtree's selection grew or shrank;
+        // none of it inherits from inside the subtree.
+        int moved = reachedCount - after, partsMoved = reachedPartCount - partsAfter;
+        if (reached.Length < reachedCount + later) Array.Resize(ref reached, Math.Max(reached.Length * 2, reachedCount + later));
+        if (reachedParts.Length < reachedPartCount + laterPartCount) Array.Resize(ref reachedParts, Math.Max(reachedParts.Length * 2, reachedPartCount + laterPartCount));
+        for (int k = 0; k < later; k++)
+        {
+            var node = laterReached[k];
+            if (node.From >= after) node.From += moved;
+            node.PartStart += partsMoved;
+            node.PartEnd += partsMoved;
+            reached[reachedCount++] = node;
+        }
+        Array.Copy(laterParts, 0, reachedParts, reachedPartCount, laterPartCount);
+        reachedPartCount += laterPartCount;
+        Array.Clear(laterReached, 0, later);
+        Array.Clear(laterParts, 0, laterPartCount);
+        ClearPast(reachedBefore, partsBefore);
+    }
+
+    // The first reached node at or after a place in the flat tree, looked for from <paramref name="low"/> on.
+    private int FirstReachedFrom(int node, int low)
+    {
+        int high = reachedCount;
+        while (low < high)
+        {
+            int mid = (low + high) >>> 1;
+            if (reached[mid].Node < node) low = mid + 1;
+            else high = mid;
+        }
+        return low;
+    }
+
+    // What a node inherits: the nearest reached node above it and the panel it draws in.
+    private void Inherited(int index, int before, out int from, out Panel? panel)
+    {
+        for (int up = nodes[index].Parent; up >= 0; up = nodes[up].Parent)
+        {
+            int k = FirstReachedFrom(up, 0);
+            if (k < before && reached[k].Node == up)
+            {
+                from = k;
+                panel = reached[k].Panel;
+                return;
+            }
+        }
+        from = -1;
+        panel = null;
     }
 
     // Selects an active node and what below it is reached; returns where its subtree ends.
@@ -142,12 +235,20 @@ public sealed partial class DrawList
             AddReached(r, !r.IsIdle);
             if (!r.IsIdle) lastCalled = reachedPartCount;
         }
+        // Nothing lies below a leaf to read its alpha or panel: what follows its last call is
+        // left out. (Whether a node is a leaf does not hang on what is active, so a subtree can
+        // be selected again without looking at the nodes above it.)
+        if (node.End == index + 1 && lastCalled < reachedPartCount)
+        {
+            Array.Clear(reachedParts, lastCalled, reachedPartCount - lastCalled);
+            reachedPartCount = lastCalled;
+        }
         int self = -1;
         if (reachedPartCount > partStart)
         {
             self = reachedCount;
             if (reachedCount == reached.Length) Array.Resize(ref reached, reachedCount * 2);
-            reached[reachedCount++] = new Reached { From = from, PartStart = partStart, Panels = panels, PartEnd = reachedPartCount, Panel = panel };
+            reached[reachedCount++] = new Reached { Node = index, From = from, PartStart = partStart, Panels = panels, PartEnd = reachedPartCount, Panel = panel };
         }
         int inherit = self >= 0 ? self : from;
         int kid = index + 1, kidsEnd = node.End;
@@ -155,18 +256,6 @@ public sealed partial class DrawList
         {
             if (nodes[kid].Object.ActiveSelf) kid = Reach(kid, inherit, panel);
             else kid = nodes[kid].End;
-        }
-        // Nothing below reads this node's alpha or panel: what follows its last call need not be read.
-        if (self >= 0 && reachedCount == self + 1 && lastCalled < reachedPartCount)
-        {
-            Array.Clear(reachedParts, lastCalled, reachedPartCount - lastCalled);
-            reachedPartCount = lastCalled;
-            reached[self].PartEnd = lastCalled;
-            if (lastCalled == partStart)
-            {
-                reached[self] = default;
-                reachedCount = self;
-            }
         }
         return node.End;
     }
@@ -177,19 +266,26 @@ public sealed partial class DrawList
         reachedParts[reachedPartCount++] = new ReachedPart { Component = c, Emits = emits };
     }
 
+    // Lets go of what the selection no longer holds.
+    private void ClearPast(int reachedBefore, int partsBefore)
+    {
+        if (reachedBefore > reachedCount) Array.Clear(reached, reachedCount, reachedBefore - reachedCount);
+        if (partsBefore > reachedPartCount) Array.Clear(reachedParts, reachedPartCount, partsBefore - reachedPartCount);
+    }
+
     private struct Node
     {
         public GameObject Object;
-        // Where the node's subtree ends in the flat order, and its parts.
-        public int End, PartStart, Panels, Renderers;
+        // Where the node's subtree ends in the flat order, its parent's place (-1 for a root), and its parts.
+        public int End, Parent, PartStart, Panels, Renderers;
     }
 
     private struct Reached
     {
         // The panel its renderers draw in, known once the tree and the selection are.
         public Panel? Panel;
-        // The reached node it inherits its alpha from (-1 for none), and its parts.
-        public int From, PartStart, Panels, PartEnd;
+        // Its place in the flat tree, the reached node it inherits its alpha from (-1 for none), and its parts.
+        public int Node, From, PartStart, Panels, PartEnd;
     }
 
     private struct ReachedPart

@@ -46,7 +46,7 @@ public abstract class Renderer : Component, IHasAlpha
     // The draw list keeps which renderers it calls until one of them is shown, hidden or falls idle.
     private void ShownChanged()
     {
-        if (IsAttached) GameObject.Host.Objects.ShownChanged();
+        if (IsAttached) GameObject.Host.Objects.ShownChanged(GameObject);
     }
 
     /// <summary>Adds this renderer's commands; <paramref name="ctx"/> carries the panel and the inherited alpha.</summary>

@@ -121,6 +121,52 @@ public class DrawListTests
     }
 
     [Fact]
+    public void WhatAFrameReachesFollowsEachChangeAsALookAtTheWholeTreeWould()
+    {
+        var root = new GameObject(host, "root");
+        root.AddComponent(new Panel { Alpha = 0.8f });
+        var a = Widget("a", root, 0);
+        a.GetComponent<Label>()!.Alpha = 0.5f;
+        var a1 = Widget("a1", a, 1);
+        var a2 = new GameObject("a2", a);
+        var heads = a2.AddComponent(new FloatingText { Alpha = 0.5f });
+        var a2x = Widget("a2x", a2, 2);
+        var b = new GameObject("b", root);
+        var b1 = Widget("b1", b, 3);
+        // Below the changes: it inherits from what lies after them.
+        Widget("c", root, 4).GetComponent<Label>()!.Alpha = 0.5f;
+        Widget("c1", root.Find("c")!, 5);
+        Widget("other", null, 6);
+
+        // Each frame's texts and alphas; the same after the tree changed, when all is looked at again.
+        List<string> Frame()
+        {
+            host.Frames(1);
+            var seen = new List<string>();
+            var drawn = host.Draw.Commands;
+            foreach (var c in drawn) seen.Add(drawn.TextOf(c).Text + " " + c.Color.A.ToString("F3"));
+            return seen;
+        }
+
+        foreach (var change in new Action[]
+        {
+            () => a.SetActive(false),
+            () => { a.SetActive(true); a1.SetActive(false); },
+            () => { b.SetActive(false); b1.SetActive(false); b.SetActive(true); },
+            () => { for (int i = 0; i < 21; i++) a1.SetActive(!a1.ActiveSelf); },
+            () => { a2x.GetComponent<Label>()!.Visible = false; heads.Add("hit", Color.White, 30f); },
+            () => { a2x.GetComponent<Label>()!.Visible = true; b1.SetActive(true); a2.SetActive(false); },
+            () => { root.SetActive(false); root.SetActive(true); a2.SetActive(true); },
+        })
+        {
+            change();
+            var followed = Frame();
+            new GameObject(host, "poke").Destroy();
+            Assert.Equal(Frame(), followed);
+        }
+    }
+
+    [Fact]
     public void RunsComingGoingOrMovingAmongTheOthersSortAsAFreshSortWould()
     {
         // Labels at a few depths and distances, their tree order far from their drawing order.
