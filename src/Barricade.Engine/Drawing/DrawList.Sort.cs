@@ -85,6 +85,7 @@ public sealed partial class DrawList
     private int runCount;
     // The place of the run being added to, to tell at once whether the next command joins it.
     private int runSortingOrder, runPanelDepth, runDepth, runPlace;
+    private int priorSortingOrder, priorPanelDepth, priorDepth, priorPlace = -1;
     private uint runZ;
 
     private void BeginRuns()
@@ -92,9 +93,11 @@ public sealed partial class DrawList
         for (int p = 0; p < placeCount; p++) placeTable[places[p].Slot] = 0;
         placeCount = 0;
         runCount = 0;
+        priorPlace = -1;
     }
 
     // Each command joins the run before it when it has the same place in the order.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Track(int index, int sortingOrder, int panelDepth, int depth, float z, int texture)
     {
         uint zk = FartherFirst(z);
@@ -122,10 +125,22 @@ public sealed partial class DrawList
     {
         if (runCount == 0 || sortingOrder != runSortingOrder || panelDepth != runPanelDepth || depth != runDepth)
         {
+            // Places often take turns (a figure, the bar over it, the next figure): the one
+            // before is kept at hand too.
+            int place;
+            if (priorPlace >= 0 && sortingOrder == priorSortingOrder && panelDepth == priorPanelDepth && depth == priorDepth) place = priorPlace;
+            else place = PlaceOf(sortingOrder, panelDepth, depth);
+            if (runCount > 0)
+            {
+                priorSortingOrder = runSortingOrder;
+                priorPanelDepth = runPanelDepth;
+                priorDepth = runDepth;
+                priorPlace = runPlace;
+            }
             runSortingOrder = sortingOrder;
             runPanelDepth = panelDepth;
             runDepth = depth;
-            runPlace = PlaceOf(sortingOrder, panelDepth, depth);
+            runPlace = place;
         }
         runZ = zk;
         if (runCount == runs.Length)
@@ -270,6 +285,7 @@ public sealed partial class DrawList
     private static long Pack(int high, int low) => ((long)high << 32) | (uint)(low ^ int.MinValue);
 
     // The float's bits as a number in the float's own order, complemented: farther z first.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint FartherFirst(float z)
     {
         int bits = BitConverter.SingleToInt32Bits(z == 0f ? 0f : z);

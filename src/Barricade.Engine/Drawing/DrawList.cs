@@ -31,6 +31,7 @@ public sealed partial class DrawList
     /// <summary>Changes between sheets and the font along the sorted list: the cost the desktop pays.</summary>
     public int TextureSwitches { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref DrawCommand Next()
     {
         if (Count == commands.Length) Array.Resize(ref commands, commands.Length * 2);
@@ -123,9 +124,12 @@ public sealed partial class DrawList
     }
 
     /// <summary>The sheet's number in this frame's table, adding it the first time.</summary>
-    internal int SheetIndexOf(SpriteSheet sheet)
+    // The check of the last sheet asked for inlines where quads are added (most ask for it again).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal int SheetIndexOf(SpriteSheet sheet) => ReferenceEquals(sheet, lastSheet) ? lastSheetIndex : LookUpSheet(sheet);
+
+    private int LookUpSheet(SpriteSheet sheet)
     {
-        if (ReferenceEquals(sheet, lastSheet)) return lastSheetIndex;
         int index = -1;
         for (int i = 0; i < sheets.Count; i++)
             if (ReferenceEquals(sheets[i], sheet)) { index = i; break; }

@@ -26,33 +26,31 @@ public sealed class SpriteWidget : Widget
 
     protected internal override void Emit(DrawList list, in RenderContext ctx)
     {
-        if (Sprite == null) return;
+        // A pattern, not ==: a record's == is a call to its Equals.
+        var sprite = Sprite;
+        if (sprite is null) return;
         var color = Color.MultiplyAlpha(ctx.Alpha);
         if (color.A <= 0f) return;
-        var region = Gray ? Sprite.GrayRegion : Sprite.Region;
+        var region = Gray ? sprite.GrayRegion : sprite.Region;
         GameObject.GetWorld(out var place, out var scale);
         var center = new Vector2(place.X, place.Y);
         var size = new Vector2(Width * scale.X, Height * scale.Y);
         float z = place.Z;
+        int sortingOrder = ctx.SortingOrder, panelDepth = ctx.PanelDepth, depth = Depth;
         if (FillAmount < 1f)
         {
             float f = Math.Clamp(FillAmount, 0f, 1f);
             if (f <= 0f) return;
             var src = region with { Width = Math.Max(1, (int)(region.Width * f)) };
-            list.AddQuad(Sprite, src, center + new Vector2(-size.X * (1 - f) / 2, 0), new Vector2(size.X * f, size.Y), Rotation, color, ctx, Depth, z);
+            list.AddQuad(list.SheetIndexOf(sprite.Sheet), src, center + new Vector2(-size.X * (1 - f) / 2, 0), new Vector2(size.X * f, size.Y), Rotation, color, sortingOrder, panelDepth, depth, z);
             return;
         }
-        if (!Sliced || Sprite.Border.IsNone)
+        var b = sprite.Border;
+        if (!Sliced || b.IsNone)
         {
-            list.AddQuad(Sprite, region, center, size, Rotation, color, ctx, Depth, z);
+            list.AddQuad(list.SheetIndexOf(sprite.Sheet), region, center, size, Rotation, color, sortingOrder, panelDepth, depth, z);
             return;
         }
-        EmitSliced(list, ctx, region, center, size, color, z);
-    }
-
-    private void EmitSliced(DrawList list, in RenderContext ctx, RectI region, Vector2 center, Vector2 size, Color color, float z)
-    {
-        var b = Sprite!.Border;
         // Borders shrink together when the widget is smaller than both of them.
         float kx = MathF.Min(1f, size.X / MathF.Max(1, b.Left + b.Right));
         float ky = MathF.Min(1f, size.Y / MathF.Max(1, b.Top + b.Bottom));
@@ -67,7 +65,7 @@ public sealed class SpriteWidget : Widget
                 int sw = sx[col + 1] - sx[col], sh = sy[row + 1] - sy[row];
                 if (w <= 0 || h <= 0 || sw <= 0 || sh <= 0) continue;
                 var c = center + new Vector2((xs[col] + xs[col + 1]) / 2, (ys[row] + ys[row + 1]) / 2);
-                list.AddQuad(Sprite, new RectI(sx[col], sy[row], sw, sh), c, new Vector2(w, h), 0, color, ctx, Depth, z);
+                list.AddQuad(list.SheetIndexOf(sprite.Sheet), new RectI(sx[col], sy[row], sw, sh), c, new Vector2(w, h), 0, color, sortingOrder, panelDepth, depth, z);
             }
     }
 }
