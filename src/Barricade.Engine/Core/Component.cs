@@ -54,6 +54,28 @@ public abstract class Component
     public bool IsDestroyed { get; internal set; }
     internal bool IsEnabledCalled { get; set; }
 
+    /// <summary>
+    /// Set while OnUpdate would do nothing (a head with no texts up): the frame then passes the
+    /// component by without calling it.
+    /// </summary>
+    protected bool NothingToUpdate
+    {
+        get => nothingToUpdate;
+        set
+        {
+            if (nothingToUpdate == value) return;
+            nothingToUpdate = value;
+            gameObject?.Host.NothingToUpdateChanged(this);
+        }
+    }
+
+    private bool nothingToUpdate;
+
+    internal bool HasNothingToUpdate => nothingToUpdate;
+
+    // The component's place in its host's list of those with an update of their own; -1 for none.
+    internal int UpdateSlot = -1;
+
     public bool IsActive => gameObject != null && !IsDestroyed && gameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => gameObject = owner;

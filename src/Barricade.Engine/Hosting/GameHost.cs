@@ -16,6 +16,9 @@ public class GameHost
     // Held in a struct so that filling it skips the covariant array-store check a Component[]
     // would make on every element.
     private Updating[] updatable = new Updating[256];
+    // Beside each of those: whether it has nothing to update now, kept here so that the frame
+    // need not read the component to pass it by.
+    private bool[] resting = new bool[256];
     private int updatableCount;
     private long updatableVersion = -1;
     private int pickedCount;
@@ -143,16 +146,27 @@ public class GameHost
         }
         var from = updatable;
         var picked = updating;
+        var idle = resting;
         int count = pickedCount;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var u = ref from[picked[i]];
+            int slot = picked[i];
+            // Read when its turn comes: an update before it may have given it something to do.
+            if (idle[slot]) continue;
+            ref readonly var u = ref from[slot];
             var c = u.Component;
             // The component's IsActive, with its object read from here rather than through it:
             // an update before this one may have turned the object off or destroyed the component.
             // Until something's activity changes, the object is as active as when it was picked.
             if (c.IsStarted && !c.IsDestroyed && (objects.ActivityVersion == pickedVersion || u.Owner.ActiveInHierarchy)) c.OnUpdate();
         }
+    }
+
+    internal void NothingToUpdateChanged(Component c)
+    {
+        int slot = c.UpdateSlot;
+        // A component not in the list yet is looked at when the list is made again.
+        if ((uint)slot < (uint)updatableCount && ReferenceEquals(updatable[slot].Component, c)) resting[slot] = c.HasNothingToUpdate;
     }
 
     // Every component in the tree that has an update of its own, in tree order, active or not:
@@ -162,9 +176,16 @@ public class GameHost
         var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (!list[i].HasOwnUpdate) continue;
-            if (updatableCount == updatable.Length) Array.Resize(ref updatable, updatable.Length * 2);
-            updatable[updatableCount++] = new Updating(list[i], obj);
+            var c = list[i];
+            if (!c.HasOwnUpdate) continue;
+            if (updatableCount == updatable.Length)
+            {
+                Array.Resize(ref updatable, updatable.Length * 2);
+                Array.Resize(ref resting, updatable.Length);
+            }
+            c.UpdateSlot = updatableCount;
+            resting[updatableCount] = c.HasNothingToUpdate;
+            updatable[updatableCount++] = new Updating(c, obj);
         }
         var kids = obj.ChildList;
         for (int i = 0; i < kids.Count; i++) CollectUpdatable(kids[i]);

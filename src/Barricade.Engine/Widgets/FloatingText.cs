@@ -13,7 +13,18 @@ public sealed class FloatingText : Renderer
     // the draw walk does not call it).
     private int alive;
 
-    public FloatingText() => DrawsNothing = true;
+    public FloatingText()
+    {
+        DrawsNothing = true;
+        NothingToUpdate = true;
+    }
+
+    // Whether any text is up: with none there is nothing to age or draw.
+    private void Showing(bool any)
+    {
+        DrawsNothing = !any;
+        NothingToUpdate = !any;
+    }
 
     public float FontSize { get; set; } = 40f;
     public Color Outline { get; set; } = new(0, 0, 0, 0.8f);
@@ -73,7 +84,7 @@ public sealed class FloatingText : Renderer
         if (!entry.Alive)
         {
             alive++;
-            DrawsNothing = false;
+            Showing(true);
         }
         entry.Alive = true;
         entry.Text = text;
@@ -113,7 +124,7 @@ public sealed class FloatingText : Renderer
             {
                 e.Alive = false;
                 alive--;
-                if (alive == 0) DrawsNothing = true;
+                if (alive == 0) Showing(false);
             }
         }
     }
@@ -122,7 +133,7 @@ public sealed class FloatingText : Renderer
     {
         foreach (var e in entries) e.Alive = false;
         alive = 0;
-        DrawsNothing = true;
+        Showing(false);
     }
 
     protected internal override void Emit(DrawList list, in RenderContext ctx)

@@ -162,6 +162,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void AComponentGivenSomethingToDoByAnEarlierUpdateIsUpdatedThatSameFrame()
+    {
+        var hitter = new GameObject(host, "Hitter");
+        var early = new GameObject(host, "Early").AddComponent(new FloatingText());
+        var late = new GameObject(host, "Late").AddComponent(new FloatingText());
+        bool hit = false;
+        hitter.AddComponent(new MomentProbe
+        {
+            Journal = journal, Id = "hitter",
+            WhenUpdated = p =>
+            {
+                if (hit) late.Add("late", Color.White, 0.1f);
+                hit = false;
+            },
+        });
+        // Heads with nothing up are passed by; one is given a text between frames, the other by
+        // an update before its own in the frame: both age in that frame.
+        host.Frames(3);
+        early.Add("early", Color.White, 0.1f);
+        hit = true;
+        int frames = 0;
+        while (early.ActiveCount > 0 && frames < 1000)
+        {
+            host.Frames(1);
+            frames++;
+            Assert.Equal(early.ActiveCount, late.ActiveCount);
+        }
+        Assert.InRange(frames, 2, 999);
+    }
+
+    [Fact]
     public void ATemplateMadeWhileASceneIsCreatedLeavesTheRestOfTheSceneCreated()
     {
         var popup = new Template("Popup", (h, parent) =>
