@@ -15,13 +15,14 @@ internal sealed class SampledAnimation
 {
     public const int StepsPerSecond = 60;
 
-    public SampledAnimation(AnimationData animation, AnimationTables tables, SlotSetup[] slots, float[] times, SampledQuad[]? quads)
+    public SampledAnimation(AnimationData animation, AnimationTables tables, SlotSetup[] slots, float[] times, SampledQuad[]? quads, Vector4[]? colors)
     {
         Animation = animation;
         Tables = tables;
         Slots = slots;
         Times = times;
         Quads = quads;
+        Colors = colors;
         toNext = new float[times.Length - 1];
         for (int i = 0; i < toNext.Length; i++) toNext[i] = 1f / (times[i + 1] - times[i]);
         // For each sixtieth of a second, the last sample at or before its start: a figure's search
@@ -48,6 +49,13 @@ internal sealed class SampledAnimation
     /// unlike on its two axes), where a blend of two quads would not follow the figure's shape.
     /// </summary>
     public readonly SampledQuad[]? Quads;
+
+    /// <summary>
+    /// Sample after sample, every slot's own colour (r, g, b, a); null when the animation keys no
+    /// colour and every slot keeps its setup colour. Apart from the quads, so a crowd walking reads
+    /// half as many bytes.
+    /// </summary>
+    public readonly Vector4[]? Colors;
 
     private readonly int[] firstIn;
     // One over the time from each sample to the next.
@@ -92,18 +100,16 @@ internal sealed class SampledAnimation
     }
 }
 
-/// <summary>A slot's quad at one sample: centre and size, turn in degrees, and the slot's own colour.</summary>
+/// <summary>A slot's quad at one sample: centre and size, and turn in degrees.</summary>
 internal readonly struct SampledQuad
 {
-    public SampledQuad(Vector2 center, Vector2 size, float rotation, Color color)
+    public SampledQuad(Vector2 center, Vector2 size, float rotation)
     {
         Place = new Vector4(center.X, center.Y, size.X, size.Y);
-        Color = new Vector4(color.R, color.G, color.B, color.A);
         Rotation = rotation;
     }
 
     /// <summary>Centre x, y, then width and height: one vector, blended and placed in one go.</summary>
     public readonly Vector4 Place;
-    public readonly Vector4 Color;
     public readonly float Rotation;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Barricade.Engine;
 
@@ -47,6 +48,7 @@ public sealed partial class SkeletonAnimation
         if (samples == null || !samples.IsFor(animation, hung)) sampled = samples = SamplesOf(animation);
         var quads = samples.Quads;
         if (quads == null) return false;
+        var colors = samples.Colors;
 
         int sample = samples.SampleAt(aloneTime, out float blend);
 
@@ -62,14 +64,17 @@ public sealed partial class SkeletonAnimation
         int from = sample * hung.Length, to = from + hung.Length;
         for (int s = 0; s < hung.Length; s++)
         {
+            ref readonly var slot = ref hung[s];
+            // The slot's colour times the tint, its alpha then faded by what is above, as posing does.
+            var own = colors == null ? Unsafe.As<Color, Vector4>(ref Unsafe.AsRef(in slot.Color))
+                : colors[from + s] + (colors[to + s] - colors[from + s]) * blend;
+            var color = own * tintBy * fadeBy;
+            if (color.W <= 0f) continue;
             ref readonly var a = ref quads[from + s];
             ref readonly var b = ref quads[to + s];
-            // The slot's colour times the tint, its alpha then faded by what is above, as posing does.
-            var color = (a.Color + (b.Color - a.Color) * blend) * tintBy * fadeBy;
-            if (color.W <= 0f) continue;
             var place = (a.Place + (b.Place - a.Place) * blend) * placeBy + placeAt;
             float rotation = (a.Rotation + (b.Rotation - a.Rotation) * blend) * mirror;
-            DrawList.SetQuad(ref into[first + added++], sheet, hung[s].Region, place, rotation, color);
+            DrawList.SetQuad(ref into[first + added++], sheet, slot.Region, place, rotation, color);
         }
         list.AddedQuads(added, SortingOrder, ctx.PanelDepth, Depth, origin.Z, sheet);
         return true;
@@ -94,6 +99,7 @@ public sealed partial class SkeletonAnimation
         var entry = figure.State!.SetAnimation(0, animation, loop: false);
         var hung = figure.slots;
         var quads = new SampledQuad[times.Length * hung.Length];
+        var colors = Array.IndexOf(tables.Kinds, TimelineKind.SlotColor) >= 0 ? new Vector4[quads.Length] : null;
         for (int sample = 0; sample < times.Length; sample++)
         {
             entry.Time = times[sample];
@@ -102,11 +108,17 @@ public sealed partial class SkeletonAnimation
             for (int s = 0; s < hung.Length; s++)
             {
                 ref readonly var world = ref figure.state[hung[s].Bone].World;
-                if (!world.Similar) return new SampledAnimation(animation, tables, hung, times, null);
+                if (!world.Similar) return new SampledAnimation(animation, tables, hung, times, null, null);
                 SlotQuad(hung[s], world, 1f, out var center, out var size, out float rotation);
-                quads[sample * hung.Length + s] = new SampledQuad(center, size, rotation, figure.slotColors[s]);
+                int at = sample * hung.Length + s;
+                quads[at] = new SampledQuad(center, size, rotation);
+                if (colors != null)
+                {
+                    var own = figure.slotColors[s];
+                    colors[at] = new Vector4(own.R, own.G, own.B, own.A);
+                }
             }
         }
-        return new SampledAnimation(animation, tables, hung, times, quads);
+        return new SampledAnimation(animation, tables, hung, times, quads, colors);
     }
 }
