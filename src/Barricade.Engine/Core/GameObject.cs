@@ -12,7 +12,6 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private Vector3 localScale = Vector3.One;
-    private Vector3 localPosition;
     private readonly ObjectRegistry registry;
     // ActiveInHierarchy as last worked out, and the registry's activity version it holds for.
     private long activeVersion;
@@ -51,25 +50,8 @@ public sealed class GameObject
     // How many of the components are panels and renderers, so the draw walk passes the others by.
     internal int PanelCount { get; private set; }
     internal int RendererCount { get; private set; }
-    public Vector3 LocalPosition
-    {
-        get => localPosition;
-        set
-        {
-            localPosition = value;
-            if (DrawNode >= 0) registry.Transforms[DrawNode].Position = value;
-        }
-    }
-
-    public Vector3 LocalScale
-    {
-        get => localScale;
-        set
-        {
-            localScale = value;
-            if (DrawNode >= 0) registry.Transforms[DrawNode].Scale = value;
-        }
-    }
+    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Layer number for drawing groups (the interface layer is 5); informational only.</summary>
     public int Layer { get; set; }
@@ -110,36 +92,12 @@ public sealed class GameObject
     /// <summary><see cref="WorldPosition"/> and <see cref="WorldScale"/> in one walk up the tree, each worked out as they are.</summary>
     public void GetWorld(out Vector3 position, out Vector3 scale)
     {
-        if (DrawNode >= 0 && registry.TransformsHold)
-        {
-            GetWorldFlat(out position, out scale);
-            return;
-        }
-        var p = localPosition;
+        var p = LocalPosition;
         var s = localScale;
         for (var a = Parent; a != null; a = a.Parent)
         {
-            p = new Vector3(a.localPosition.X + p.X * a.localScale.X, a.localPosition.Y + p.Y * a.localScale.Y, a.localPosition.Z + p.Z);
+            p = new Vector3(a.LocalPosition.X + p.X * a.localScale.X, a.LocalPosition.Y + p.Y * a.localScale.Y, a.LocalPosition.Z + p.Z);
             s *= a.localScale;
-        }
-        position = p;
-        scale = s;
-    }
-
-    // The same walk over the registry's copy of the places, where this object and those above it
-    // lie side by side (the copy holds every object above one that is in it).
-    private void GetWorldFlat(out Vector3 position, out Vector3 scale)
-    {
-        var flat = registry.Transforms;
-        ref readonly var own = ref flat[DrawNode];
-        var p = own.Position;
-        var s = own.Scale;
-        for (int up = own.Parent; up >= 0;)
-        {
-            ref readonly var a = ref flat[up];
-            p = new Vector3(a.Position.X + p.X * a.Scale.X, a.Position.Y + p.Y * a.Scale.Y, a.Position.Z + p.Z);
-            s *= a.Scale;
-            up = a.Parent;
         }
         position = p;
         scale = s;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Barricade.Engine;
 
 /// <summary>The top-level objects of the running game, in creation order, and the searches over them.</summary>
@@ -46,24 +44,6 @@ public sealed class ObjectRegistry
         TreeVersion++;
         ActivityVersion++;
         Array.Clear(changes);
-    }
-
-    // The draw list's flat copy of the tree holds every object that draws or holds something
-    // that does. Their own places and scales are kept here too, by their place in that copy, each
-    // with its parent's: the objects write theirs through as they change, and a world transform
-    // is then worked out from a few entries side by side instead of from objects spread over
-    // memory. It holds while the tree is as it was when the copy was made.
-    internal FlatTransform[] Transforms = Array.Empty<FlatTransform>();
-    internal long TransformsVersion = -1;
-
-    internal bool TransformsHold => TransformsVersion == TreeVersion;
-
-    internal struct FlatTransform
-    {
-        public Vector3 Position;
-        public Vector3 Scale;
-        // The parent's entry; -1 for a root.
-        public int Parent;
     }
 
     public IReadOnlyList<GameObject> Roots => roots;

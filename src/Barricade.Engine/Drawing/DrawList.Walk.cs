@@ -70,15 +70,6 @@ public sealed partial class DrawList
         // What left the tree must not be held here past its scene.
         if (nodesBefore > nodeCount) Array.Clear(nodes, nodeCount, nodesBefore - nodeCount);
         if (partsBefore > partCount) Array.Clear(parts, partCount, partsBefore - partCount);
-        // The objects' places beside the flat tree, for their world transforms.
-        if (objects.Transforms.Length < nodeCount) objects.Transforms = new ObjectRegistry.FlatTransform[nodes.Length];
-        var transforms = objects.Transforms;
-        for (int i = 0; i < nodeCount; i++)
-        {
-            var obj = nodes[i].Object;
-            transforms[i] = new ObjectRegistry.FlatTransform { Position = obj.LocalPosition, Scale = obj.LocalScale, Parent = nodes[i].Parent };
-        }
-        objects.TransformsVersion = objects.TreeVersion;
         nodesVersion = objects.TreeVersion;
     }
 

@@ -167,48 +167,6 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AWorldTransformFollowsEveryMoveAboveItBetweenFramesAndAfterThem()
-    {
-        var root = new GameObject(host, "root");
-        var mid = new GameObject("mid", root);
-        var leaf = Widget("leaf", mid, 0);
-        var other = Widget("other", null, 0);
-        var bare = new GameObject("bare", root);
-        var all = new List<GameObject> { root, mid, leaf, other, bare };
-
-        // The same bits as the walk up the objects themselves, before a frame and after one.
-        void Check()
-        {
-            for (int round = 0; round < 2; round++)
-            {
-                foreach (var obj in all)
-                {
-                    obj.GetWorld(out var position, out var scale);
-                    Assert.Equal(obj.WorldPosition, position);
-                    Assert.Equal(obj.WorldScale, scale);
-                }
-                host.Frames(1);
-            }
-        }
-
-        foreach (var change in new Action[]
-        {
-            () => { },
-            () => { mid.LocalPosition = new Vector3(10.1f, -3.3f, 0.7f); root.LocalScale = new Vector3(2f, 0.5f, 1f); },
-            () => leaf.LocalPosition = new Vector3(-0.1f, 7.7f, -2f),
-            () => { leaf.SetParent(other); leaf.LocalScale = new Vector3(1.3f, 1.3f, 1f); },
-            () => other.LocalScale = new Vector3(-1f, 3f, 1f),
-            () => { mid.SetActive(false); mid.LocalPosition = new Vector3(5f, 5f, 5f); },
-            () => { bare.LocalPosition = new Vector3(1f, 2f, 3f); all.Add(Widget("late", leaf, 1)); all[^1].LocalPosition = Vector3.One; },
-            () => { leaf.SetParent(mid); other.Destroy(); all.Remove(other); mid.SetActive(true); },
-        })
-        {
-            change();
-            Check();
-        }
-    }
-
-    [Fact]
     public void RunsComingGoingOrMovingAmongTheOthersSortAsAFreshSortWould()
     {
         // Labels at a few depths and distances, their tree order far from their drawing order.
