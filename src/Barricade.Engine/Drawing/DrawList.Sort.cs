@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Barricade.Engine;
@@ -71,14 +72,30 @@ public sealed partial class DrawList
         TextureSwitches = CountSwitches(runCount);
     }
 
-    // The commands in the runs' sorted order.
+    // The commands in the runs' sorted order: each run's places in a row, a vector's width at a time.
     private void WriteOrder()
     {
-        int at = 0;
+        var into = order.AsSpan();
+        var all = runs;
+        var sorted = sortedKeys;
+        ulong mask = runMask;
+        int lanes = Vector<int>.Count, at = 0;
+        var step = new Vector<int>(lanes);
         for (int k = 0; k < runCount; k++)
         {
-            ref readonly var run = ref runs[(int)(sortedKeys[k] & runMask)];
-            for (int i = 0; i < run.Length; i++) order[at++] = run.Start + i;
+            ref readonly var run = ref all[(int)(sorted[k] & mask)];
+            int start = run.Start, length = run.Length, i = 0;
+            if (length >= lanes)
+            {
+                var places = new Vector<int>(start) + Vector<int>.Indices;
+                for (; i <= length - lanes; i += lanes)
+                {
+                    places.CopyTo(into[(at + i)..]);
+                    places += step;
+                }
+            }
+            for (; i < length; i++) into[at + i] = start + i;
+            at += length;
         }
     }
 
@@ -121,34 +138,42 @@ public sealed partial class DrawList
         }
     }
 
+    // A new run: the same place as the last one but farther or nearer (figures one after another)
+    // costs no call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void StartRun(int index, int sortingOrder, int panelDepth, int depth, uint zk, int texture)
     {
         if (runCount == 0 || sortingOrder != runSortingOrder || panelDepth != runPanelDepth || depth != runDepth)
-        {
-            // Places often take turns (a figure, the bar over it, the next figure): the one
-            // before is kept at hand too.
-            int place;
-            if (priorPlace >= 0 && sortingOrder == priorSortingOrder && panelDepth == priorPanelDepth && depth == priorDepth) place = priorPlace;
-            else place = PlaceOf(sortingOrder, panelDepth, depth);
-            if (runCount > 0)
-            {
-                priorSortingOrder = runSortingOrder;
-                priorPanelDepth = runPanelDepth;
-                priorDepth = runDepth;
-                priorPlace = runPlace;
-            }
-            runSortingOrder = sortingOrder;
-            runPanelDepth = panelDepth;
-            runDepth = depth;
-            runPlace = place;
-        }
+            MoveToPlace(sortingOrder, panelDepth, depth);
         runZ = zk;
-        if (runCount == runs.Length)
-        {
-            Array.Resize(ref runs, runCount * 2);
-            Array.Resize(ref keys, runCount * 2);
-        }
+        if (runCount == runs.Length) GrowRuns();
         runs[runCount++] = new Run { Start = index, Length = 1, Place = runPlace, Z = zk, FirstTexture = texture, LastTexture = texture };
+    }
+
+    private void MoveToPlace(int sortingOrder, int panelDepth, int depth)
+    {
+        // Places often take turns (a figure, the bar over it, the next figure): the one before is
+        // kept at hand too.
+        int place;
+        if (priorPlace >= 0 && sortingOrder == priorSortingOrder && panelDepth == priorPanelDepth && depth == priorDepth) place = priorPlace;
+        else place = PlaceOf(sortingOrder, panelDepth, depth);
+        if (runCount > 0)
+        {
+            priorSortingOrder = runSortingOrder;
+            priorPanelDepth = runPanelDepth;
+            priorDepth = runDepth;
+            priorPlace = runPlace;
+        }
+        runSortingOrder = sortingOrder;
+        runPanelDepth = panelDepth;
+        runDepth = depth;
+        runPlace = place;
+    }
+
+    private void GrowRuns()
+    {
+        Array.Resize(ref runs, runCount * 2);
+        Array.Resize(ref keys, runCount * 2);
     }
 
     private int PlaceOf(int sortingOrder, int panelDepth, int depth)
