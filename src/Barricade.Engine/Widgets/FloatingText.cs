@@ -13,11 +13,7 @@ public sealed class FloatingText : Renderer
     // the draw walk does not call it).
     private int alive;
 
-    public FloatingText()
-    {
-        DrawsNothing = true;
-        NothingToUpdate = true;
-    }
+    public FloatingText() => Showing(false);
 
     // Whether any text is up: with none there is nothing to age or draw.
     private void Showing(bool any)
