@@ -6,19 +6,52 @@ namespace Barricade.Tests.Window;
 /// <summary>The built desktop game run as a child process, its output collected line by line.</summary>
 public sealed class DesktopProcess : IDisposable
 {
-    private readonly Process process;
+    // Xvfb now and then closes a new connection at once (about one in a hundred on the build
+    // machine, in bursts). The window system then cannot start, and Raylib ends the process with a
+    // crash before the game can say anything, so such a start is made again, a few times at most.
+    private const string DisplayRefused = "Failed to open display";
+    private const int MostRelaunches = 3;
+
+    private readonly ProcessStartInfo start;
+    private Process process;
+    private int relaunches;
     private readonly StringBuilder stdout = new();
     private readonly StringBuilder stderr = new();
     private readonly object gate = new();
     private string? ownConfig;
 
-    private DesktopProcess(Process process)
+    private DesktopProcess(ProcessStartInfo start)
     {
-        this.process = process;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (gate) stdout.AppendLine(e.Data); };
-        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (gate) stderr.AppendLine(e.Data); };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        this.start = start;
+        process = Launch();
+    }
+
+    private Process Launch()
+    {
+        var launched = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+        launched.OutputDataReceived += (_, e) => { if (e.Data != null) lock (gate) stdout.AppendLine(e.Data); };
+        launched.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (gate) stderr.AppendLine(e.Data); };
+        launched.BeginOutputReadLine();
+        launched.BeginErrorReadLine();
+        return launched;
+    }
+
+    // True when the game ended because the display refused its window, and it was started again.
+    private bool RelaunchedAfterRefusal()
+    {
+        if (relaunches == MostRelaunches || !process.HasExited) return false;
+        // Waited for once more, so that all it wrote has arrived.
+        process.WaitForExit();
+        if (!Stdout.Contains(DisplayRefused, StringComparison.Ordinal)) return false;
+        relaunches++;
+        process.Dispose();
+        lock (gate)
+        {
+            stdout.Clear();
+            stderr.Clear();
+        }
+        process = Launch();
+        return true;
     }
 
     public int Id => process.Id;
@@ -66,7 +99,7 @@ public sealed class DesktopProcess : IDisposable
             psi.Environment["XDG_CONFIG_HOME"] = ownConfig;
         }
         environment?.Invoke(psi.Environment);
-        return new DesktopProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName)) { ownConfig = ownConfig };
+        return new DesktopProcess(psi) { ownConfig = ownConfig };
     }
 
     /// <summary>Runs the game to its end and returns its exit code.</summary>
@@ -79,7 +112,7 @@ public sealed class DesktopProcess : IDisposable
     /// <summary>The game's window id as xdotool knows it, once it is mapped; null if the game ended first.</summary>
     public string? FindWindow()
     {
-        while (!HasExited)
+        while (!HasExited || RelaunchedAfterRefusal())
         {
             var (found, output) = Tool("xdotool", "search", "--name", "^Barricade$");
             if (found == 0 && output.Trim().Length > 0) return output.Trim().Split('\n')[0];
@@ -90,7 +123,8 @@ public sealed class DesktopProcess : IDisposable
 
     public int WaitForExit()
     {
-        process.WaitForExit();
+        do process.WaitForExit();
+        while (RelaunchedAfterRefusal());
         return process.ExitCode;
     }
 
