@@ -25,6 +25,13 @@ public sealed class AnimationState
     {
         this.data = data;
         this.owner = owner;
+        // The entries a figure mostly plays (one animation, then the next in its place) are made now,
+        // just after the state and its tracks: the clock reads all three for every figure every frame,
+        // and side by side in memory they come in together rather than as three separate fetches.
+        var first = NewEntry();
+        var second = NewEntry();
+        spare.Push(second);
+        spare.Push(first);
     }
 
     /// <summary>Rate of every track (the whole figure's playback speed).</summary>
@@ -63,7 +70,9 @@ public sealed class AnimationState
     {
         int most = 0;
         foreach (var animation in data.Animations.Values) most = Math.Max(most, animation.Timelines.Count);
-        return new TrackEntry { Cursors = new int[most] };
+        var entry = new TrackEntry();
+        entry.Cursors = new int[most];
+        return entry;
     }
 
     public TrackEntry? GetCurrent(int track) => track < trackCount ? tracks[track] : null;
@@ -115,14 +124,14 @@ public sealed class AnimationState
                 if (entry == null || entry.IsComplete) continue;
                 if (entry.HoldThisUpdate) { entry.HoldThisUpdate = false; continue; }
                 float duration = entry.Duration;
-                float before = entry.Time;
-                entry.Time += dt * TimeScale * entry.TimeScale;
-                if (duration <= 0f) continue;
-                if (entry.Loop)
+                if (entry.Loop && duration > 0f)
                 {
-                    if ((int)(entry.Time / duration) > (int)(before / duration)) Raise(entry);
+                    if (entry.AdvanceLoop(dt * TimeScale)) Raise(entry);
+                    continue;
                 }
-                else if (entry.Time >= duration)
+                entry.Time += dt * TimeScale * entry.TimeScale;
+                if (duration <= 0f || entry.Loop) continue;
+                if (entry.Time >= duration)
                 {
                     entry.Time = duration;
                     entry.IsComplete = true;

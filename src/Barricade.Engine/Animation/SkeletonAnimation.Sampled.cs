@@ -31,8 +31,21 @@ public sealed partial class SkeletonAnimation
         float duration = animation.Duration;
         if (!(duration > 0f)) return;
         float time = alone.Time;
-        aloneTime = alone.Loop && time >= duration ? Wrap(time, duration) : time;
+        aloneTime = alone.Loop && time >= duration ? WrapFrom(alone, time, duration) : time;
         aloneAnimation = animation;
+    }
+
+    // Wrap, taking off the whole loops the entry's time held when it was last wrapped: a frame moves
+    // the time on by far less than a loop, so the division is mostly spared. A time that left those
+    // loops is wrapped afresh. Within [0, duration) the rest is the exact remainder, as Wrap's.
+    private static float WrapFrom(TrackEntry entry, float time, float duration)
+    {
+        double rest = time - entry.LoopsStart;
+        if (rest >= 0 && rest < duration) return (float)rest;
+        double loops = WholeLoops(time, duration);
+        if (!(loops < 1 << 29)) return time % duration;
+        entry.LoopsStart = loops * duration;
+        return (float)(time - entry.LoopsStart);
     }
 
     // Writes the figure's quads from the samples of the one animation it plays, when it plays one

@@ -221,13 +221,21 @@ public sealed partial class SkeletonAnimation : Renderer
     /// </summary>
     internal static float Wrap(float time, float duration)
     {
+        double loops = WholeLoops(time, duration);
+        return loops < 1 << 29 ? (float)(time - loops * duration) : time % duration;
+    }
+
+    // floor(time / duration) exactly, for a time at or past the duration; past 2^29 (or NaN) as the
+    // quotient rounds, which is too far for Wrap's sums to stay exact.
+    private static double WholeLoops(float time, float duration)
+    {
         double quotient = Math.Floor((double)time / duration);
-        if (!(quotient < 1 << 29)) return time % duration;
+        if (!(quotient < 1 << 29)) return quotient;
         double rest = time - quotient * duration;
         // The quotient's own rounding can be one off; the exact remainder then lies one duration away.
-        if (rest < 0) rest += duration;
-        else if (rest >= duration) rest -= duration;
-        return (float)rest;
+        if (rest < 0) quotient--;
+        else if (rest >= duration) quotient++;
+        return quotient;
     }
 
     // Where a time falls among a timeline's keys, as Timeline.Sample finds it: the key before it

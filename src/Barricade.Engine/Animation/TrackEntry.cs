@@ -15,9 +15,24 @@ public sealed class TrackEntry
     public bool Loop { get; private set; }
     // The animation's length, kept here: the clock reads it for every figure every frame.
     internal float Duration { get; private set; }
+    // The whole loops' length the figure last took off a looping time to draw it (0 before it has).
+    internal double LoopsStart;
     // Where each timeline's key search ended last time: time mostly moves on within a stretch.
     internal int[] Cursors = Array.Empty<int>();
-    public float Time { get; internal set; }
+    public float Time
+    {
+        get => time;
+        internal set
+        {
+            time = value;
+            nextLoopAt = float.NegativeInfinity;
+        }
+    }
+    private float time;
+    // The earliest time at which (int)(time / duration) passes its value at the last exact look,
+    // or -infinity when that is not known: until then the clock moving forward cannot finish a loop,
+    // so a frame spares the two divisions of the exact look.
+    private float nextLoopAt = float.NegativeInfinity;
     public float TimeScale { get; set; } = 1f;
     /// <summary>Once a one-shot animation has reached its end; it then holds its last pose.</summary>
     public bool IsComplete { get; internal set; }
@@ -33,6 +48,7 @@ public sealed class TrackEntry
         Animation = animation;
         Duration = animation.Duration;
         Array.Clear(Cursors);
+        LoopsStart = 0;
         Loop = loop;
         Time = 0f;
         TimeScale = 1f;
@@ -42,6 +58,39 @@ public sealed class TrackEntry
     }
 
     internal void End() => Complete = null;
+
+    /// <summary>
+    /// Moves a looping entry's clock on by <paramref name="step"/> times its own rate; true when that
+    /// finished a loop, that is when (int)(time / duration) grew.
+    /// </summary>
+    internal bool AdvanceLoop(float step)
+    {
+        float before = time;
+        float now = before + step * TimeScale;
+        time = now;
+        // Both quotients are rounded the same way and rounding keeps their order, so a time between
+        // the last look and the next loop's start has the same whole count of loops.
+        if (before <= now && now < nextLoopAt) return false;
+        float duration = Duration;
+        int was = (int)(before / duration), count = (int)(now / duration);
+        nextLoopAt = count >= 0 ? FirstTimePast(count, duration) : float.NegativeInfinity;
+        return count > was;
+    }
+
+    // The least time whose quotient by duration has a whole part above count, found from the exact
+    // product by stepping to the neighbouring floats (the rounded product and quotient are each
+    // within a step of it); -infinity where that does not exist as a float.
+    private static float FirstTimePast(int count, float duration)
+    {
+        if (count == int.MaxValue) return float.NegativeInfinity;
+        int next = count + 1;
+        float at = (float)((double)next * duration);
+        if (!float.IsFinite(at) || !(at > 0f)) return float.NegativeInfinity;
+        while ((int)(at / duration) < next) at = MathF.BitIncrement(at);
+        for (float below = MathF.BitDecrement(at); below > 0f && (int)(below / duration) >= next; below = MathF.BitDecrement(at))
+            at = below;
+        return at;
+    }
 
     internal void RaiseComplete() => Complete?.Invoke(this);
 }

@@ -165,6 +165,56 @@ public class SkeletonAudioTests
         }
     }
 
+    // Durations and rates whose sums land on whole loops exactly (0.5 by quarters), a hair short of
+    // them (0.1 by tenths), or anywhere; a rate of zero, and one running the clock back over a loop's
+    // start, which finishes that loop again on the way forward.
+    [Theory]
+    [InlineData(0.5f, new[] { 0.25f })]
+    [InlineData(0.1f, new[] { 0.1f })]
+    [InlineData(0.3f, new[] { 0.1f })]
+    [InlineData(1f / 3f, new[] { 1.37f, 0.01f, 3.7f })]
+    [InlineData(0.7f, new[] { 1f, 0f, 1f })]
+    [InlineData(0.5f, new[] { 1f, -1.5f, 1f, -0.2f, 2f })]
+    public void ALoopReportsARoundEachTimeItsWholeCountOfRoundsGrows(float duration, float[] rates)
+    {
+        host.FrameSeconds = 0.1f;
+        figure.Data!.AddAnimation("round", duration);
+        var entry = figure.State!.SetAnimation(0, "round", true)!;
+        int notices = 0, expected = 0;
+        entry.Complete += _ => notices++;
+        for (int i = 0; i < 600; i++)
+        {
+            entry.TimeScale = rates[i / 20 % rates.Length];
+            float before = entry.Time;
+            host.Frames(1);
+            if ((int)(entry.Time / duration) > (int)(before / duration)) expected++;
+            Assert.Equal(expected, notices);
+        }
+        Assert.True(expected > 10);
+    }
+
+    [Fact]
+    public void ALoopPlayedFromALoopsNoticeCountsItsOwnRoundsFromItsStart()
+    {
+        var rounds = new List<string>();
+        figure.Data!.AddAnimation("short", 0.3f);
+        figure.Data.AddAnimation("long", 0.5f);
+        figure.State!.Complete += e => rounds.Add(e.Animation.Name);
+        // Each round of one plays the other, so entries are handed back and reused as they go.
+        void Swap(TrackEntry e) => figure.State.SetAnimation(0, e.Animation.Name == "short" ? "long" : "short", true)!.Complete += Swap;
+        figure.State.SetAnimation(0, "short", true)!.Complete += Swap;
+        // Three frames of 0.1 s make the short round, five the long one; the new one starts on the next frame.
+        var ends = new List<int>();
+        for (int frame = 1; frame <= 27; frame++)
+        {
+            int before = rounds.Count;
+            host.Frames(1);
+            if (rounds.Count > before) ends.Add(frame);
+        }
+        Assert.Equal(new[] { 3, 8, 11, 16, 19, 24, 27 }, ends);
+        Assert.Equal(new[] { "short", "long", "short", "long" }, rounds.GetRange(0, 4));
+    }
+
     public static readonly TheoryData<string, Keyframe[]> KeyTables = new()
     {
         { "in order", new[] { new Keyframe(0, 0), new Keyframe(0.25f, 40), new Keyframe(0.3f, -10), new Keyframe(0.8f, 90) } },
