@@ -52,11 +52,14 @@ public sealed class ZombieObject : BaseCharacter
     public float speed;
     public States state;
     public float healthBarTimer;
-    public readonly List<DebuffInfo> debuffList = new();
+    public IReadOnlyList<DebuffInfo> debuffList => debuffs;
 
     public SkeletonAnimation? skeleton { get; private set; }
     public TrackEntry? currentEntry { get; private set; }
 
+    private readonly List<DebuffInfo> debuffs = new();
+    // Whether the list above holds any: most zombies have none, and each step then leaves the list alone.
+    private bool anyDebuff;
     // Spent debuff records wait here for the next slow, so a skill allocates nothing once warm.
     private readonly Stack<DebuffInfo> spareDebuffs = new();
     private Action<TrackEntry>? onDeadComplete;
@@ -66,6 +69,8 @@ public sealed class ZombieObject : BaseCharacter
     // The bar's object, held here: each step shows or hides it, and reaching it through the slider
     // would fetch the slider too, zombie after zombie.
     private GameObject healthBar = null!;
+    // Whether this zombie last showed its bar: the bar's object is reached only when that changes.
+    private bool barShown;
 
     public Vector3 effectPosition => GameObject.LocalPosition + new Vector3(0, kEffectPositionY * zombieSize, 0);
 
@@ -104,7 +109,7 @@ public sealed class ZombieObject : BaseCharacter
         healthBarSlider.GameObject.LocalPosition = new Vector3(0, kHealthBarPositionY * zombieSize, 0);
         // A boss's bar is always up; make it read as the big one.
         healthBarSlider.GameObject.LocalScale = boss ? new Vector3(1.7f, 1.3f, 1f) : Vector3.One;
-        healthBarSlider.GameObject.SetActive(false);
+        HideBar();
         damageText.GameObject.LocalPosition = new Vector3(0, kDamageTextPositionY * zombieSize, 0);
         ClearDebuffs();
 
@@ -161,23 +166,12 @@ public sealed class ZombieObject : BaseCharacter
         healthBarTimer -= dt;
         bool showBar = boss || healthBarTimer > 0f;
         bool slowed = false;
-        for (int i = debuffList.Count - 1; i >= 0; i--)
+        if (anyDebuff) WearDebuffs(dt, ref showBar, ref slowed);
+        if (showBar != barShown)
         {
-            var debuff = debuffList[i];
-            debuff.lifeTime -= dt;
-            if (debuff.lifeTime < 0f)
-            {
-                debuffList.RemoveAt(i);
-                spareDebuffs.Push(debuff);
-                continue;
-            }
-            if (debuff.lifeTime > 0f)
-            {
-                showBar = true;
-                if (debuff.type == DebuffType.kSlow) slowed = true;
-            }
+            healthBar.SetActive(showBar);
+            barShown = showBar;
         }
-        healthBar.SetActive(showBar);
         speed = slowed ? defaultSpeed * 0.4f : defaultSpeed;
 
         var p = GameObject.LocalPosition;
@@ -200,6 +194,34 @@ public sealed class ZombieObject : BaseCharacter
         return false;
     }
 
+    // The debuffs' clocks run down; spent ones go back to the spares. Any still running shows the bar.
+    private void WearDebuffs(float dt, ref bool showBar, ref bool slowed)
+    {
+        for (int i = debuffs.Count - 1; i >= 0; i--)
+        {
+            var debuff = debuffs[i];
+            debuff.lifeTime -= dt;
+            if (debuff.lifeTime < 0f)
+            {
+                debuffs.RemoveAt(i);
+                spareDebuffs.Push(debuff);
+                continue;
+            }
+            if (debuff.lifeTime > 0f)
+            {
+                showBar = true;
+                if (debuff.type == DebuffType.kSlow) slowed = true;
+            }
+        }
+        anyDebuff = debuffs.Count > 0;
+    }
+
+    private void HideBar()
+    {
+        healthBarSlider.GameObject.SetActive(false);
+        barShown = false;
+    }
+
     private void Move(float sceneUnits)
     {
         var self = GameObject;
@@ -211,9 +233,9 @@ public sealed class ZombieObject : BaseCharacter
     public void ApplyDebuff(DebuffType type, float lifeTime, float value)
     {
         if (boss) return;
-        for (int i = 0; i < debuffList.Count; i++)
+        for (int i = 0; i < debuffs.Count; i++)
         {
-            var debuff = debuffList[i];
+            var debuff = debuffs[i];
             if (debuff.type != type) continue;
             debuff.value = value;
             debuff.lifeTime += lifeTime;
@@ -225,9 +247,10 @@ public sealed class ZombieObject : BaseCharacter
             reused.type = type;
             reused.value = value;
             reused.lifeTime = lifeTime;
-            debuffList.Add(reused);
+            debuffs.Add(reused);
         }
-        else debuffList.Add(new DebuffInfo(type, value, lifeTime));
+        else debuffs.Add(new DebuffInfo(type, value, lifeTime));
+        anyDebuff = true;
     }
 
     /// <summary>One hit; true when it killed. A critical tap on an ordinary zombie is a head shot.</summary>
@@ -253,7 +276,7 @@ public sealed class ZombieObject : BaseCharacter
                 entry.Complete += onDeadComplete;
             }
             healthBarTimer = 0f;
-            healthBarSlider.GameObject.SetActive(false);
+            HideBar();
             // Without a body there is no death to watch: the zombie leaves at once.
             if (entry == null) OnAnimationComplete(null);
             return true;
@@ -280,13 +303,14 @@ public sealed class ZombieObject : BaseCharacter
     {
         var texts = damageText.GameObject.Children;
         for (int i = 0; i < texts.Count; i++) texts[i].SetActive(false);
-        healthBarSlider.GameObject.SetActive(false);
+        HideBar();
         GameObject.SetActive(false);
     }
 
     private void ClearDebuffs()
     {
-        for (int i = 0; i < debuffList.Count; i++) spareDebuffs.Push(debuffList[i]);
-        debuffList.Clear();
+        for (int i = 0; i < debuffs.Count; i++) spareDebuffs.Push(debuffs[i]);
+        debuffs.Clear();
+        anyDebuff = false;
     }
 }
