@@ -9,20 +9,18 @@ namespace Barricade.Engine;
 /// </summary>
 public class GameHost
 {
-    // A frame's components in update order, as places in the list below (which stays as it is
-    // through the frame): filling it then stores no references, so it pays no write barriers and
-    // holds nothing past the frame.
-    private int[] updating = new int[256];
-    // Held in a struct so that filling it skips the covariant array-store check a Component[]
-    // would make on every element.
+    // Every component with an update of its own, in tree order. Held in a struct so that filling it
+    // skips the covariant array-store check a Component[] would make on every element.
     private Updating[] updatable = new Updating[256];
-    // Beside each of those: whether it has nothing to update now, kept here so that the frame
-    // need not read the component to pass it by.
-    private bool[] resting = new bool[256];
+    // Beside each of those: why the frame passes it by (it rests, or its object is not active),
+    // kept here so that the frame need not read the component to pass it by.
+    private byte[] passBy = new byte[256];
+    private const byte Rests = 1, Inactive = 2;
     private int updatableCount;
     private long updatableVersion = -1;
-    private int pickedCount;
+    // The activity version and the registry's count of changes the Inactive marks hold for.
     private long pickedVersion = -1;
+    private long pickedChange;
 
     public GameHost(IKeyValueStore store, IAudioBackend? audio = null, int? seed = null)
     {
@@ -131,28 +129,21 @@ public class GameHost
             pickedVersion = -1;
         }
         // This frame's: those on objects active now, as a walk of the active tree would find them.
-        // Which objects are active changes far less often than once a frame, so the pick is kept
-        // until it may have.
+        // Which objects are active changes far less often than once a frame, so the marks are kept
+        // until it may have, and then mostly only the objects that changed are looked at again.
         if (pickedVersion != objects.ActivityVersion)
         {
-            if (updating.Length < updatableCount) updating = new int[Math.Max(updating.Length * 2, updatableCount)];
-            var all = updatable;
-            var into = updating;
-            int n = 0;
-            for (int i = 0; i < updatableCount; i++)
-                if (all[i].Owner.ActiveInHierarchy) into[n++] = i;
-            pickedCount = n;
+            if (pickedVersion < 0 || !MarkChanged(objects)) MarkAll();
             pickedVersion = objects.ActivityVersion;
+            pickedChange = objects.ChangeCount;
         }
         var from = updatable;
-        var picked = updating;
-        var idle = resting;
-        int count = pickedCount;
-        for (int i = 0; i < count; i++)
+        var skip = passBy;
+        int count = updatableCount;
+        for (int slot = 0; slot < count; slot++)
         {
-            int slot = picked[i];
             // Read when its turn comes: an update before it may have given it something to do.
-            if (idle[slot]) continue;
+            if (skip[slot] != 0) continue;
             ref readonly var u = ref from[slot];
             var c = u.Component;
             // The component's IsActive, with its object read from here rather than through it:
@@ -162,11 +153,53 @@ public class GameHost
         }
     }
 
-    internal void NothingToUpdateChanged(Component c)
+    private void MarkAll()
+    {
+        var all = updatable;
+        var skip = passBy;
+        for (int i = 0; i < updatableCount; i++) Mark(ref skip[i], Inactive, !all[i].Owner.ActiveInHierarchy);
+    }
+
+    // Marks again the components under each object whose activity changed since the last marking;
+    // false when the registry no longer knows them all (then everything is marked again).
+    private bool MarkChanged(ObjectRegistry objects)
+    {
+        for (long change = pickedChange; change < objects.ChangeCount; change++)
+        {
+            var obj = objects.ChangedObject(change);
+            if (obj == null) return false;
+            MarkTree(obj);
+        }
+        return true;
+    }
+
+    // An object's activity settles that of everything below it, and of nothing else.
+    private void MarkTree(GameObject obj)
+    {
+        bool inactive = !obj.ActiveInHierarchy;
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            int slot = SlotOf(list[i]);
+            if (slot >= 0) Mark(ref passBy[slot], Inactive, inactive);
+        }
+        var kids = obj.ChildList;
+        for (int i = 0; i < kids.Count; i++) MarkTree(kids[i]);
+    }
+
+    private static void Mark(ref byte marks, byte mark, bool on) => marks = (byte)(on ? marks | mark : marks & ~mark);
+
+    // Where a component is in the list; -1 when it is not there (the list is made again before it counts).
+    private int SlotOf(Component c)
     {
         int slot = c.UpdateSlot;
-        // A component not in the list yet is looked at when the list is made again.
-        if ((uint)slot < (uint)updatableCount && ReferenceEquals(updatable[slot].Component, c)) resting[slot] = c.HasNothingToUpdate;
+        return (uint)slot < (uint)updatableCount && ReferenceEquals(updatable[slot].Component, c) ? slot : -1;
+    }
+
+    internal void NothingToUpdateChanged(Component c)
+    {
+        int slot = SlotOf(c);
+        if (slot >= 0) Mark(ref passBy[slot], Rests, c.HasNothingToUpdate);
     }
 
     // Every component in the tree that has an update of its own, in tree order, active or not:
@@ -181,10 +214,10 @@ public class GameHost
             if (updatableCount == updatable.Length)
             {
                 Array.Resize(ref updatable, updatable.Length * 2);
-                Array.Resize(ref resting, updatable.Length);
+                Array.Resize(ref passBy, updatable.Length);
             }
             c.UpdateSlot = updatableCount;
-            resting[updatableCount] = c.HasNothingToUpdate;
+            passBy[updatableCount] = c.HasNothingToUpdate ? Rests : (byte)0;
             updatable[updatableCount++] = new Updating(c, obj);
         }
         var kids = obj.ChildList;

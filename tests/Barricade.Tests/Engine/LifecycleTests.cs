@@ -161,6 +161,39 @@ public class LifecycleTests
         Assert.Equal(new[] { "first:Update", "second:Disabled", "third:Enabled", "first:Update", "third:Update" }, journal);
     }
 
+    // Flips between frames, one at a time, a few, or more than the registry keeps a record of;
+    // parents and children alike, so a child may change under a parent that is off.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 40)]
+    public void EachFrameUpdatesExactlyTheObjectsActiveInTheHierarchyWhateverWasFlipped(int seed, int flipsPerFrame)
+    {
+        var objects = new List<GameObject>();
+        var probes = new List<MomentProbe>();
+        for (int p = 0; p < 6; p++)
+        {
+            var parent = new GameObject(host, "P" + p);
+            objects.Add(parent);
+            for (int c = 0; c < 3; c++) objects.Add(new GameObject("C" + c, parent));
+        }
+        foreach (var obj in objects) probes.Add(Probe(obj, obj.Name));
+        host.Frames(1);
+        var random = new Random(seed);
+        for (int frame = 0; frame < 60; frame++)
+        {
+            for (int f = 0; f < flipsPerFrame; f++)
+            {
+                var obj = objects[random.Next(objects.Count)];
+                obj.SetActive(!obj.ActiveSelf);
+            }
+            var before = probes.ConvertAll(p => p.Updates);
+            host.Frames(1);
+            for (int i = 0; i < probes.Count; i++)
+                Assert.Equal(objects[i].ActiveInHierarchy ? before[i] + 1 : before[i], probes[i].Updates);
+        }
+    }
+
     [Fact]
     public void AComponentGivenSomethingToDoByAnEarlierUpdateIsUpdatedThatSameFrame()
     {
