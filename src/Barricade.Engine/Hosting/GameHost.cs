@@ -12,10 +12,11 @@ public class GameHost
     // Every component with an update of its own, in tree order. Held in a struct so that filling it
     // skips the covariant array-store check a Component[] would make on every element.
     private Updating[] updatable = new Updating[256];
-    // Beside each of those: why the frame passes it by (it rests, or its object is not active),
-    // kept here so that the frame need not read the component to pass it by.
+    // Beside each of those: why the frame passes it by (it rests, its object was not active when the
+    // frame began, or an earlier update of the frame turned it off), kept here so that the frame
+    // need not read the component or its object to pass it by.
     private byte[] passBy = new byte[256];
-    private const byte Rests = 1, Inactive = 2;
+    private const byte Rests = 1, Inactive = 2, TurnedOff = 4;
     private int updatableCount;
     private long updatableVersion = -1;
     // The activity version and the registry's count of changes the Inactive marks hold for.
@@ -133,23 +134,34 @@ public class GameHost
         // until it may have, and then mostly only the objects that changed are looked at again.
         if (pickedVersion != objects.ActivityVersion)
         {
-            if (pickedVersion < 0 || !MarkChanged(objects)) MarkAll();
+            // The marks of the frame before, TurnedOff included, are all settled afresh here.
+            if (pickedVersion < 0 || !MarkChanged(objects, pickedChange, Inactive)) MarkAll();
             pickedVersion = objects.ActivityVersion;
             pickedChange = objects.ChangeCount;
         }
         var from = updatable;
         var skip = passBy;
         int count = updatableCount;
+        long seenVersion = pickedVersion, seenChange = pickedChange;
+        byte passing = Rests | Inactive | TurnedOff;
         for (int slot = 0; slot < count; slot++)
         {
+            // An update before this one turned something off or on: what lies under it is marked
+            // again. Where the registry cannot tell what (too many changes, or the tree changed),
+            // each object is asked from here on, and the TurnedOff marks no longer count.
+            if (objects.ActivityVersion != seenVersion && passing != (Rests | Inactive))
+            {
+                if (objects.TreeVersion != updatableVersion || !MarkChanged(objects, seenChange, TurnedOff)) passing = Rests | Inactive;
+                seenVersion = objects.ActivityVersion;
+                seenChange = objects.ChangeCount;
+            }
             // Read when its turn comes: an update before it may have given it something to do.
-            if (skip[slot] != 0) continue;
+            if ((skip[slot] & passing) != 0) continue;
             ref readonly var u = ref from[slot];
             var c = u.Component;
             // The component's IsActive, with its object read from here rather than through it:
-            // an update before this one may have turned the object off or destroyed the component.
-            // Until something's activity changes, the object is as active as when it was picked.
-            if (c.IsStarted && !c.IsDestroyed && (objects.ActivityVersion == pickedVersion || u.Owner.ActiveInHierarchy)) c.OnUpdate();
+            // an update before this one may have destroyed the component.
+            if (c.IsStarted && !c.IsDestroyed && (passing != (Rests | Inactive) || u.Owner.ActiveInHierarchy)) c.OnUpdate();
         }
     }
 
@@ -157,37 +169,43 @@ public class GameHost
     {
         var all = updatable;
         var skip = passBy;
-        for (int i = 0; i < updatableCount; i++) Mark(ref skip[i], Inactive, !all[i].Owner.ActiveInHierarchy);
+        for (int i = 0; i < updatableCount; i++) skip[i] = Marked(skip[i], Inactive, !all[i].Owner.ActiveInHierarchy);
     }
 
-    // Marks again the components under each object whose activity changed since the last marking;
-    // false when the registry no longer knows them all (then everything is marked again).
-    private bool MarkChanged(ObjectRegistry objects)
+    // Marks again the components under each object whose activity changed since change number
+    // since; false when the registry no longer knows them all.
+    private bool MarkChanged(ObjectRegistry objects, long since, byte mark)
     {
-        for (long change = pickedChange; change < objects.ChangeCount; change++)
+        for (long change = since; change < objects.ChangeCount; change++)
         {
             var obj = objects.ChangedObject(change);
             if (obj == null) return false;
-            MarkTree(obj);
+            MarkTree(obj, mark);
         }
         return true;
     }
 
     // An object's activity settles that of everything below it, and of nothing else.
-    private void MarkTree(GameObject obj)
+    private void MarkTree(GameObject obj, byte mark)
     {
         bool inactive = !obj.ActiveInHierarchy;
         var list = obj.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
             int slot = SlotOf(list[i]);
-            if (slot >= 0) Mark(ref passBy[slot], Inactive, inactive);
+            if (slot >= 0) passBy[slot] = Marked(passBy[slot], mark, inactive);
         }
         var kids = obj.ChildList;
-        for (int i = 0; i < kids.Count; i++) MarkTree(kids[i]);
+        for (int i = 0; i < kids.Count; i++) MarkTree(kids[i], mark);
     }
 
-    private static void Mark(ref byte marks, byte mark, bool on) => marks = (byte)(on ? marks | mark : marks & ~mark);
+    // A component's marks with one set as given. Marking activity at the start of a frame clears
+    // what the frame before turned off: the activity now says all of it.
+    private static byte Marked(byte marks, byte mark, bool on)
+    {
+        if (mark == Inactive) marks &= unchecked((byte)~TurnedOff);
+        return (byte)(on ? marks | mark : marks & ~mark);
+    }
 
     // Where a component is in the list; -1 when it is not there (the list is made again before it counts).
     private int SlotOf(Component c)
@@ -199,7 +217,7 @@ public class GameHost
     internal void NothingToUpdateChanged(Component c)
     {
         int slot = SlotOf(c);
-        if (slot >= 0) Mark(ref passBy[slot], Rests, c.HasNothingToUpdate);
+        if (slot >= 0) passBy[slot] = Marked(passBy[slot], Rests, c.HasNothingToUpdate);
     }
 
     // Every component in the tree that has an update of its own, in tree order, active or not:

@@ -161,36 +161,55 @@ public class LifecycleTests
         Assert.Equal(new[] { "first:Update", "second:Disabled", "third:Enabled", "first:Update", "third:Update" }, journal);
     }
 
-    // Flips between frames, one at a time, a few, or more than the registry keeps a record of;
-    // parents and children alike, so a child may change under a parent that is off.
+    // Flips between frames and from an update halfway through the frame's order: one at a time, a
+    // few, or more than the registry keeps a record of; parents and children alike, so a child may
+    // change under a parent that is off, and one object may go off and on again within a frame.
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(2, 3)]
-    [InlineData(3, 40)]
-    public void EachFrameUpdatesExactlyTheObjectsActiveInTheHierarchyWhateverWasFlipped(int seed, int flipsPerFrame)
+    [InlineData(1, 1, 0)]
+    [InlineData(2, 3, 0)]
+    [InlineData(3, 40, 0)]
+    [InlineData(4, 0, 1)]
+    [InlineData(5, 2, 3)]
+    [InlineData(6, 1, 40)]
+    public void AnUpdateComesToExactlyTheObjectsActiveWhenTheFrameBeganAndAtItsTurn(int seed, int flipsBetween, int flipsDuring)
     {
         var objects = new List<GameObject>();
         var probes = new List<MomentProbe>();
+        var random = new Random(seed);
+        void Flip(int times)
+        {
+            for (int f = 0; f < times; f++)
+            {
+                var obj = objects[random.Next(objects.Count)];
+                obj.SetActive(!obj.ActiveSelf);
+            }
+        }
+        int flipperAt = 0;
         for (int p = 0; p < 6; p++)
         {
+            if (p == 3)
+            {
+                flipperAt = objects.Count;
+                new GameObject(host, "Flipper").AddComponent(new MomentProbe { WhenUpdated = _ => Flip(flipsDuring) });
+            }
             var parent = new GameObject(host, "P" + p);
             objects.Add(parent);
             for (int c = 0; c < 3; c++) objects.Add(new GameObject("C" + c, parent));
         }
         foreach (var obj in objects) probes.Add(Probe(obj, obj.Name));
         host.Frames(1);
-        var random = new Random(seed);
         for (int frame = 0; frame < 60; frame++)
         {
-            for (int f = 0; f < flipsPerFrame; f++)
-            {
-                var obj = objects[random.Next(objects.Count)];
-                obj.SetActive(!obj.ActiveSelf);
-            }
+            Flip(flipsBetween);
+            var atStart = objects.ConvertAll(o => o.ActiveInHierarchy);
             var before = probes.ConvertAll(p => p.Updates);
             host.Frames(1);
             for (int i = 0; i < probes.Count; i++)
-                Assert.Equal(objects[i].ActiveInHierarchy ? before[i] + 1 : before[i], probes[i].Updates);
+            {
+                // Those after the flipper also need to be active once it has flipped.
+                bool updated = atStart[i] && (i < flipperAt || objects[i].ActiveInHierarchy);
+                Assert.Equal(updated ? before[i] + 1 : before[i], probes[i].Updates);
+            }
         }
     }
 
