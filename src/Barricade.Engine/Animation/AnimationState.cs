@@ -26,16 +26,26 @@ public sealed class AnimationState
         this.data = data;
         this.owner = owner;
         // The entries a figure mostly plays (one animation, then the next in its place) are made now,
-        // just after the state and its tracks: the clock reads all three for every figure every frame,
-        // and side by side in memory they come in together rather than as three separate fetches.
+        // just after the state and its tracks, and so lie near them (and the figure) in memory: the
+        // clock reads them for every figure every frame, and near ones come in together.
         var first = NewEntry();
         var second = NewEntry();
         spare.Push(second);
         spare.Push(first);
+        if (owner != null) owner.Lone = null;
     }
 
     /// <summary>Rate of every track (the whole figure's playback speed).</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            timeScale = value;
+            TracksChanged();
+        }
+    }
+    private float timeScale = 1f;
 
     /// <summary>Any track's completion, after the entry's own.</summary>
     public event Action<TrackEntry>? Complete;
@@ -61,6 +71,7 @@ public sealed class AnimationState
         entry.HoldThisUpdate = updating;
         heldThisUpdate |= updating;
         tracks[track] = entry;
+        TracksChanged();
         return entry;
     }
 
@@ -83,6 +94,7 @@ public sealed class AnimationState
         BeforeChange();
         Retire(tracks[track]);
         tracks[track] = null;
+        TracksChanged();
     }
 
     public void ClearTracks()
@@ -91,6 +103,15 @@ public sealed class AnimationState
         for (int i = 0; i < trackCount; i++) Retire(tracks[i]);
         Array.Clear(tracks, 0, trackCount);
         trackCount = 0;
+        TracksChanged();
+    }
+
+    // The figure advances an entry playing alone at the state's plain rate by itself, without this
+    // state, whenever that can finish nothing (see SkeletonAnimation.OnUpdate); a state the figure
+    // has replaced leaves it alone.
+    private void TracksChanged()
+    {
+        if (owner != null && owner.State == this) owner.Lone = trackCount == 1 && timeScale == 1f ? tracks[0] : null;
     }
 
     // The figure poses from the tracks only when its pose is asked for; a pose it owes from the

@@ -26,7 +26,12 @@ public sealed partial class SkeletonAnimation
             if (alone != null) return;
             alone = entry;
         }
-        if (alone == null) return;
+        if (alone != null) NoteAlone(alone);
+    }
+
+    private void NoteAlone(TrackEntry alone)
+    {
+        aloneAnimation = null;
         var animation = alone.Animation;
         float duration = animation.Duration;
         if (!(duration > 0f)) return;

@@ -114,16 +114,26 @@ public sealed partial class SkeletonAnimation : Renderer
     // there through the object and the host is two calls in a native build.
     private GameTime? clock;
 
+    // The entry on the state's only track while the state plays at its plain rate, kept up by the
+    // state; null otherwise.
+    internal TrackEntry? Lone;
+
     protected internal override void OnUpdate()
     {
         var tracks = State;
         if (tracks == null) return;
         var time = clock ??= Time;
-        tracks.Update((UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * TimeScale);
+        float dt = (UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * TimeScale;
+        // A frame that finishes nothing for a figure playing one animation moves its clock alone:
+        // the state and its tracks stay where they are in memory, most frames for most figures.
+        var lone = Lone;
+        bool quiet = lone != null && lone.AdvanceQuietly(dt);
+        if (!quiet) tracks.Update(dt);
         // The pose is the tracks' as they stand now, but worked out only if something asks for it
         // (the draw walk, a bone query) before they change: a frame that draws nothing poses nothing.
         poseDue = true;
-        NoteAlone(tracks);
+        if (quiet) NoteAlone(lone!);
+        else NoteAlone(tracks);
     }
 
     /// <summary>Takes the pose the last update owes, if it has not been taken yet.</summary>

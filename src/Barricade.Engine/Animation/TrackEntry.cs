@@ -60,6 +60,21 @@ public sealed class TrackEntry
     internal void End() => Complete = null;
 
     /// <summary>
+    /// Moves the clock on by <paramref name="step"/> times the entry's own rate when that finishes
+    /// nothing (neither a loop nor a one-shot) and nothing holds it: true then. False, with nothing
+    /// changed, when the state's full update must look at it.
+    /// </summary>
+    internal bool AdvanceQuietly(float step)
+    {
+        if (IsComplete || HoldThisUpdate) return false;
+        float before = time;
+        float now = before + step * TimeScale;
+        if (Loop ? !(Duration > 0f && before <= now && now < nextLoopAt) : !(now < Duration)) return false;
+        time = now;
+        return true;
+    }
+
+    /// <summary>
     /// Moves a looping entry's clock on by <paramref name="step"/> times its own rate; true when that
     /// finished a loop, that is when (int)(time / duration) grew.
     /// </summary>

@@ -102,6 +102,34 @@ public class SkeletonAudioTests
     }
 
     [Fact]
+    public void RatesAndTracksChangedWhileAnAnimationPlaysTakeEffectFromTheNextFrame()
+    {
+        var idle = figure.State!.SetAnimation(0, "idle", true)!;
+        host.Frames(2);
+        figure.State.TimeScale = 3f;
+        host.Frames(1);
+        Assert.Equal(0.5f, idle.Time, 4);
+        figure.State.TimeScale = 1f;
+        var attack = figure.State.SetAnimation(1, "attack", false)!;
+        host.Frames(1);
+        figure.State.ClearTrack(1);
+        host.Frames(1);
+        Assert.Equal(0.7f, idle.Time, 4);
+        Assert.Equal(0.1f, attack.Time, 4);
+
+        // A state the figure no longer plays moves nothing, whatever is changed on it.
+        var old = figure.State;
+        old.ClearTracks();
+        var stale = old.SetAnimation(0, "idle", true)!;
+        host.Frames(2);
+        figure.Data = figure.Data;
+        old.TimeScale = 1f;
+        host.Frames(3);
+        Assert.Equal(0.2f, stale.Time, 4);
+        Assert.Null(figure.State.GetCurrent(0));
+    }
+
+    [Fact]
     public void AFigureOnScaledTimeStopsWithTheGameUnlessItRunsOnRealTime()
     {
         var entry = figure.State!.SetAnimation(0, "idle", true)!;
