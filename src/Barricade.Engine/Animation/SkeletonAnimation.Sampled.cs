@@ -16,33 +16,42 @@ public sealed partial class SkeletonAnimation
 
     private void NoteAlone(AnimationState tracks)
     {
-        aloneAnimation = null;
         var entries = tracks.TrackArray;
         TrackEntry? alone = null;
         for (int t = 0, count = tracks.TrackCount; t < count; t++)
         {
             var entry = entries[t];
             if (entry == null) continue;
-            if (alone != null) return;
+            if (alone != null)
+            {
+                aloneAnimation = null;
+                return;
+            }
             alone = entry;
         }
         if (alone != null) NoteAlone(alone);
+        else aloneAnimation = null;
     }
 
     private void NoteAlone(TrackEntry alone)
     {
-        aloneAnimation = null;
         var animation = alone.Animation;
         float duration = animation.Duration;
-        if (!(duration > 0f)) return;
+        if (!(duration > 0f))
+        {
+            aloneAnimation = null;
+            return;
+        }
         float time = alone.Time;
         aloneTime = alone.Loop && time >= duration ? WrapFrom(alone, time, duration) : time;
-        aloneAnimation = animation;
+        // Stored only when it changes: storing a reference calls the collector's write barrier.
+        if (!ReferenceEquals(aloneAnimation, animation)) aloneAnimation = animation;
     }
 
     // Wrap, taking off the whole loops the entry's time held when it was last wrapped: a frame moves
     // the time on by far less than a loop, so the division is mostly spared. A time that left those
     // loops is wrapped afresh. Within [0, duration) the rest is the exact remainder, as Wrap's.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float WrapFrom(TrackEntry entry, float time, float duration)
     {
         double rest = time - entry.LoopsStart;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Shell;
@@ -222,6 +223,8 @@ public sealed class ZombieObject : BaseCharacter
         barShown = false;
     }
 
+    // Inlined into the step, which has the object at hand.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Move(float sceneUnits)
     {
         var self = GameObject;
