@@ -144,6 +144,11 @@ public class GameHost
         int count = updatableCount;
         long seenVersion = pickedVersion, seenChange = pickedChange;
         byte passing = Rests | Inactive | TurnedOff;
+        // The next component's started flag is read before this one's update runs, so that the
+        // component is on its way from memory meanwhile. Starts all run before the updates, so the
+        // flag cannot change in between.
+        int ahead = -1;
+        bool aheadStarted = false;
         for (int slot = 0; slot < count; slot++)
         {
             // An update before this one turned something off or on: what lies under it is marked
@@ -159,9 +164,12 @@ public class GameHost
             if ((skip[slot] & passing) != 0) continue;
             ref readonly var u = ref from[slot];
             var c = u.Component;
+            bool started = slot == ahead ? aheadStarted : c.IsStarted;
+            for (ahead = slot + 1; ahead < count && (skip[ahead] & passing) != 0; ahead++) { }
+            if (ahead < count) aheadStarted = from[ahead].Component.IsStarted;
             // The component's IsActive, with its object read from here rather than through it:
             // an update before this one may have destroyed the component.
-            if (c.IsStarted && !c.IsDestroyed && (passing != (Rests | Inactive) || u.Owner.ActiveInHierarchy)) c.OnUpdate();
+            if (started && !c.IsDestroyed && (passing != (Rests | Inactive) || u.Owner.ActiveInHierarchy)) c.OnUpdate();
         }
     }
 
