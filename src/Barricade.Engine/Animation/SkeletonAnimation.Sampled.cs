@@ -64,6 +64,9 @@ public sealed partial class SkeletonAnimation
 
     // Writes the figure's quads from the samples of the one animation it plays, when it plays one
     // alone and is scaled alike on both axes; false (nothing written) otherwise, for posing.
+    // Inlined into Emit, its one caller: a native build, with no profile to show it runs for every
+    // figure every frame, would otherwise call it and hand the figure's place over through memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool EmitSampled(DrawList list, in RenderContext ctx, Vector3 origin, float rootX, float rootY)
     {
         // Figures drawing from several sheets (none of ours) are posed: looking each slot's sheet up

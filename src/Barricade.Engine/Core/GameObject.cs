@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Barricade.Engine;
 
@@ -90,6 +91,8 @@ public sealed class GameObject
     }
 
     /// <summary><see cref="WorldPosition"/> and <see cref="WorldScale"/> in one walk up the tree, each worked out as they are.</summary>
+    // Inlined into the renderers, which ask it every frame: called, it would hand both back through memory.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void GetWorld(out Vector3 position, out Vector3 scale)
     {
         var p = LocalPosition;

@@ -86,6 +86,8 @@ public sealed partial class DrawList
     /// Takes in quads written in place after <see cref="RoomFor"/>, all at one place in the order;
     /// <paramref name="sheet"/> is the one sheet they all draw from, or -1 when they may differ.
     /// </summary>
+    // Inlined into the few renderers that write quads in place, where the sheet is mostly known.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void AddedQuads(int count, int sortingOrder, int panelDepth, int depth, float z, int sheet = -1)
     {
         if (count <= 0) return;
