@@ -36,7 +36,8 @@ public sealed partial class SkeletonAnimation
     private void NoteAlone(TrackEntry alone)
     {
         var animation = alone.Animation;
-        float duration = animation.Duration;
+        // The entry's copy of the length: the animation itself need not be fetched.
+        float duration = alone.Duration;
         if (!(duration > 0f))
         {
             aloneAnimation = null;
