@@ -25,13 +25,6 @@ public sealed class AnimationState
     {
         this.data = data;
         this.owner = owner;
-        // The entries a figure mostly plays (one animation, then the next in its place) are made now,
-        // just after the state and its tracks, and so lie near them (and the figure) in memory: the
-        // clock reads them for every figure every frame, and near ones come in together.
-        var first = NewEntry();
-        var second = NewEntry();
-        spare.Push(second);
-        spare.Push(first);
         if (owner != null) owner.Lone = null;
     }
 
@@ -81,9 +74,7 @@ public sealed class AnimationState
     {
         int most = 0;
         foreach (var animation in data.Animations.Values) most = Math.Max(most, animation.Timelines.Count);
-        var entry = new TrackEntry();
-        entry.Cursors = new int[most];
-        return entry;
+        return new TrackEntry { Cursors = new int[most] };
     }
 
     public TrackEntry? GetCurrent(int track) => track < trackCount ? tracks[track] : null;
