@@ -35,7 +35,6 @@ public static class GameSetup
         host.Glyphs.AddAll(BattleCaptions.AllTexts());
         host.Resources.Register(MessageBoxLayout.Path, MessageBoxLayout.Template());
         SoundLibrary.Register(host.Resources);
-        _ = SoundLibrary.WarmUpMusic();
         // A development start names a scene; the title opens it once the sign-in has ended.
         Shell.TitleScene.startScene = options.Development ? options.StartScene : null;
         if (host.System.IsDevelopmentBuild && options.StartPopup != null) Ui.StartPopup.Request(host, options.StartPopup);

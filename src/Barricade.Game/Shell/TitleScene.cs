@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Art;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
 
@@ -66,6 +67,10 @@ public class TitleScene : BaseScene
                 break;
             case States.kConnect:
                 SetState(States.kStandby);
+                // The music is first played past the title. It is made while the title waits for the
+                // sign-in and the player's tap, from the frame after the first one: made beside that
+                // frame, its buffers would add to the memory the first textures and glyphs take.
+                _ = SoundLibrary.WarmUpMusic();
                 GameServices.Current.Platform.Authenticate(OnAuthenticate);
                 break;
             case States.kTouchToStart:
