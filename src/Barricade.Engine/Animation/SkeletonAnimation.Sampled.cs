@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Barricade.Engine;
 
@@ -84,31 +85,64 @@ public sealed partial class SkeletonAnimation
         int sample = samples.SampleAt(aloneTime, out float blend);
 
         var tint = Color;
-        var tintBy = new Vector4(tint.R, tint.G, tint.B, tint.A);
-        var fadeBy = new Vector4(1f, 1f, 1f, ctx.Alpha);
-        var placeBy = new Vector4(rootX, rootY, rootX, rootY);
-        var placeAt = new Vector4(origin.X, origin.Y, 0f, 0f);
-        float mirror = rootX < 0f ? -1f : 1f;
+        var shade = new SampledShade
+        {
+            TintBy = new Vector4(tint.R, tint.G, tint.B, tint.A),
+            FadeBy = new Vector4(1f, 1f, 1f, ctx.Alpha),
+            PlaceBy = new Vector4(rootX, rootY, rootX, rootY),
+            PlaceAt = new Vector4(origin.X, origin.Y, 0f, 0f),
+            Mirror = rootX < 0f ? -1f : 1f,
+            Blend = blend,
+        };
         int sheet = list.SheetIndexOf(oneSheet);
         var into = list.RoomFor(hung.Length);
-        int first = list.Count, added = 0;
-        int from = sample * hung.Length, to = from + hung.Length;
-        for (int s = 0; s < hung.Length; s++)
+        int added = WriteSampled(hung, quads, colors, sample * hung.Length, into, list.Count, sheet, shade);
+        list.AddedQuads(added, SortingOrder, ctx.PanelDepth, Depth, origin.Z, sheet);
+        return true;
+    }
+
+    // The loop over the slots, on its own so that it has the registers to itself. The indices it
+    // reads and writes are checked against their arrays once, before it starts, not slot by slot.
+    private static int WriteSampled(SlotSetup[] hung, SampledQuad[] quads, Vector4[]? colors, int from,
+        DrawCommand[] into, int first, int sheet, in SampledShade shade)
+    {
+        int count = hung.Length, to = from + count;
+        if (from < 0 || to > quads.Length - count || first < 0 || first > into.Length - count
+            || colors != null && colors.Length != quads.Length)
+            throw new IndexOutOfRangeException();
+        var tintBy = shade.TintBy;
+        var fadeBy = shade.FadeBy;
+        var placeBy = shade.PlaceBy;
+        var placeAt = shade.PlaceAt;
+        float mirror = shade.Mirror, blend = shade.Blend;
+        ref var slots = ref MemoryMarshal.GetArrayDataReference(hung);
+        ref var fromQuads = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(quads), from);
+        ref var toQuads = ref Unsafe.Add(ref fromQuads, count);
+        ref var firstWritten = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(into), first);
+        ref var next = ref firstWritten;
+        for (int s = 0; s < count; s++)
         {
-            ref readonly var slot = ref hung[s];
+            ref readonly var slot = ref Unsafe.Add(ref slots, s);
             // The slot's colour times the tint, its alpha then faded by what is above, as posing does.
             var own = colors == null ? Unsafe.As<Color, Vector4>(ref Unsafe.AsRef(in slot.Color))
                 : colors[from + s] + (colors[to + s] - colors[from + s]) * blend;
             var color = own * tintBy * fadeBy;
             if (color.W <= 0f) continue;
-            ref readonly var a = ref quads[from + s];
-            ref readonly var b = ref quads[to + s];
+            ref readonly var a = ref Unsafe.Add(ref fromQuads, s);
+            ref readonly var b = ref Unsafe.Add(ref toQuads, s);
             var place = (a.Place + (b.Place - a.Place) * blend) * placeBy + placeAt;
             float rotation = (a.Rotation + (b.Rotation - a.Rotation) * blend) * mirror;
-            DrawList.SetQuad(ref into[first + added++], sheet, slot.Region, place, rotation, color);
+            DrawList.SetQuad(ref next, sheet, slot.Region, place, rotation, color);
+            next = ref Unsafe.Add(ref next, 1);
         }
-        list.AddedQuads(added, SortingOrder, ctx.PanelDepth, Depth, origin.Z, sheet);
-        return true;
+        return (int)(Unsafe.ByteOffset(ref firstWritten, ref next) / Unsafe.SizeOf<DrawCommand>());
+    }
+
+    // What a figure's place, tint and fade make of its samples' quads.
+    private struct SampledShade
+    {
+        public Vector4 TintBy, FadeBy, PlaceBy, PlaceAt;
+        public float Mirror, Blend;
     }
 
     // The kind's samples of an animation, made the first time one of its figures draws it alone.
