@@ -80,6 +80,9 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
+    /// <summary>Reads the object this is on with nothing waiting on it, for the draw walk's reads ahead (<see cref="GameObject.ReadAhead"/>).</summary>
+    internal GameObject? ReadAhead() => Volatile.Read(ref gameObject);
+
     internal bool IsAttached => gameObject != null;
 
     private static GameObject NotAttached() => throw new InvalidOperationException("component not attached");

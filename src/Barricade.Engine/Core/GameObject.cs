@@ -42,7 +42,8 @@ public sealed class GameObject
     public GameHost Host { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public GameObject? Parent { get; private set; }
+    public GameObject? Parent { get => parent; private set => parent = value; }
+    private GameObject? parent;
     public IReadOnlyList<GameObject> Children => children;
     public IReadOnlyList<Component> Components => components;
     // The lists themselves, for the engine's walks over every object each frame.
@@ -51,7 +52,8 @@ public sealed class GameObject
     // How many of the components are panels and renderers, so the draw walk passes the others by.
     internal int PanelCount { get; private set; }
     internal int RendererCount { get; private set; }
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    private Vector3 localPosition;
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
 
     /// <summary>Layer number for drawing groups (the interface layer is 5); informational only.</summary>
@@ -104,6 +106,17 @@ public sealed class GameObject
         }
         position = p;
         scale = s;
+    }
+
+    /// <summary>
+    /// Reads this object's place and parent with nothing waiting on them, and hands the parent
+    /// back: the draw walk reaches into the objects of the renderers it calls a little later, so
+    /// that their places are in the cache by the time they are asked for.
+    /// </summary>
+    internal GameObject? ReadAhead()
+    {
+        Volatile.Read(ref localPosition.Z);
+        return Volatile.Read(ref parent);
     }
 
     public Vector3 WorldScale

@@ -53,11 +53,29 @@ public sealed partial class DrawList
             {
                 ref readonly var part = ref all[p];
                 var r = Unsafe.As<Renderer>(part.Component);
-                if (part.Emits) r.Emit(this, new RenderContext(node.Panel, alpha));
+                if (part.Emits)
+                {
+                    ReadAhead(all, p);
+                    r.Emit(this, new RenderContext(node.Panel, alpha));
+                }
                 alpha *= r.Alpha;
             }
             alphas[k] = alpha;
         }
+    }
+
+    // A renderer's place is worked out from its object and the objects above it, which the frame's
+    // updates have mostly pushed out of the cache by the draw, and each is found only once the one
+    // before it has come in. So while one renderer is called, those of the
+    // next are on their way in: the renderer three parts on, the object of the one two on, and the
+    // parent of the next one's object, each read by the time the next step needs it.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ReadAhead(ReachedPart[] all, int p)
+    {
+        if (p + 3 >= reachedPartCount) return;
+        all[p + 3].Component.ReadAhead();
+        all[p + 2].Component.ReadAhead()?.ReadAhead();
+        all[p + 1].Component.ReadAhead()?.ReadAhead()?.ReadAhead();
     }
 
     private void Flatten(ObjectRegistry objects)
