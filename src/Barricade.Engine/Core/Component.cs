@@ -80,8 +80,8 @@ public abstract class Component
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
-    /// <summary>Reads the object this is on with nothing waiting on it, for the draw walk's reads ahead (<see cref="GameObject.ReadAhead"/>).</summary>
-    internal GameObject? ReadAhead() => Volatile.Read(ref gameObject);
+    /// <summary>The object this is on, or null: for the draw walk's fetches ahead, which must not throw.</summary>
+    internal GameObject? AttachedObject => gameObject;
 
     internal bool IsAttached => gameObject != null;
 

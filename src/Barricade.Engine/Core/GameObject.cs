@@ -109,14 +109,13 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Reads this object's place and parent with nothing waiting on them, and hands the parent
-    /// back: the draw walk reaches into the objects of the renderers it calls a little later, so
-    /// that their places are in the cache by the time they are asked for.
+    /// Has the lines fetched that hold this object's place and parent: the draw walk asks for them
+    /// a little before the renderers on the object are asked their place.
     /// </summary>
-    internal GameObject? ReadAhead()
+    internal void FetchAhead()
     {
-        Volatile.Read(ref localPosition.Z);
-        return Volatile.Read(ref parent);
+        CacheLine.Fetch(ref parent);
+        CacheLine.Fetch(ref localPosition);
     }
 
     public Vector3 WorldScale

@@ -55,7 +55,7 @@ public sealed partial class DrawList
                 var r = Unsafe.As<Renderer>(part.Component);
                 if (part.Emits)
                 {
-                    ReadAhead(all, p);
+                    FetchAhead(all, p);
                     r.Emit(this, new RenderContext(node.Panel, alpha));
                 }
                 alpha *= r.Alpha;
@@ -66,16 +66,16 @@ public sealed partial class DrawList
 
     // A renderer's place is worked out from its object and the objects above it, which the frame's
     // updates have mostly pushed out of the cache by the draw, and each is found only once the one
-    // before it has come in. So while one renderer is called, those of the
-    // next are on their way in: the renderer three parts on, the object of the one two on, and the
-    // parent of the next one's object, each read by the time the next step needs it.
+    // before it has come in. So while one renderer is called, those of the next are fetched: the
+    // renderer three parts on, the object of the one two on (its renderer fetched a call ago), and
+    // the parent of the next one's object (that object fetched a call ago).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ReadAhead(ReachedPart[] all, int p)
+    private void FetchAhead(ReachedPart[] all, int p)
     {
         if (p + 3 >= reachedPartCount) return;
-        all[p + 3].Component.ReadAhead();
-        all[p + 2].Component.ReadAhead()?.ReadAhead();
-        all[p + 1].Component.ReadAhead()?.ReadAhead()?.ReadAhead();
+        CacheLine.Fetch(all[p + 3].Component);
+        all[p + 2].Component.AttachedObject?.FetchAhead();
+        all[p + 1].Component.AttachedObject?.Parent?.FetchAhead();
     }
 
     private void Flatten(ObjectRegistry objects)
