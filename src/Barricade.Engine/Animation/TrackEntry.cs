@@ -69,7 +69,7 @@ public sealed class TrackEntry
         if (IsComplete || HoldThisUpdate) return false;
         float before = time;
         float now = before + step * TimeScale;
-        if (Loop ? !(Duration > 0f && before <= now && now < nextLoopAt) : !(now < Duration)) return false;
+        if (Loop ? !(Duration > 0f && FinishesNoLoop(before, now)) : !(now < Duration)) return false;
         time = now;
         return true;
     }
@@ -83,14 +83,17 @@ public sealed class TrackEntry
         float before = time;
         float now = before + step * TimeScale;
         time = now;
-        // Both quotients are rounded the same way and rounding keeps their order, so a time between
-        // the last look and the next loop's start has the same whole count of loops.
-        if (before <= now && now < nextLoopAt) return false;
+        if (FinishesNoLoop(before, now)) return false;
         float duration = Duration;
         int was = (int)(before / duration), count = (int)(now / duration);
         nextLoopAt = count >= 0 ? FirstTimePast(count, duration) : float.NegativeInfinity;
         return count > was;
     }
+
+    // True when moving the clock from before to now keeps it short of the next loop's start as last
+    // worked out. Both quotients are rounded the same way and rounding keeps their order, so a time
+    // between the last look and that start has the same whole count of loops.
+    private bool FinishesNoLoop(float before, float now) => before <= now && now < nextLoopAt;
 
     // The least time whose quotient by duration has a whole part above count, found from the exact
     // product by stepping to the neighbouring floats (the rounded product and quotient are each
