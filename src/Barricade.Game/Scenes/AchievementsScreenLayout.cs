@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Scenes;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Rules;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Scenes;
 

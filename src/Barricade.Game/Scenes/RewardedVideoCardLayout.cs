@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Services;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Battle;
 using Barricade.Game.Rules;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Scenes;
 

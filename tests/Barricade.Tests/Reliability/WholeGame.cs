@@ -3,6 +3,7 @@ using Barricade.Engine;
 using Barricade.Game;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
+using Barricade.Game.Ui;
 using Barricade.Tests.Doubles;
 
 namespace Barricade.Tests.Reliability;

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Services;
+using Barricade.Game.Ui;
 using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Shell;

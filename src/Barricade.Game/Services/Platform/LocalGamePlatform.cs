@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Barricade.Engine;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Services;
 

@@ -1,7 +1,8 @@
 using Barricade.Engine;
 using Barricade.Game.Scenes;
+using Barricade.Game.Services;
 
-namespace Barricade.Game.Services;
+namespace Barricade.Game.Ui;
 
 /// <summary>
 /// The local game services' achievements screen: every achievement with its state, over the game.

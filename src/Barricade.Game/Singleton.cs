@@ -1,6 +1,6 @@
 using Barricade.Engine;
 
-namespace Barricade.Game.Shell;
+namespace Barricade.Game;
 
 /// <summary>
 /// A component that exists once for the whole run and survives scene loads, made on first use.

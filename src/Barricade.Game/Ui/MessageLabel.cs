@@ -1,6 +1,7 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 
-namespace Barricade.Game.Rules;
+namespace Barricade.Game.Ui;
 
 /// <summary>Lets a layout name a message instead of holding text: the label beside it shows that message.</summary>
 public class MessageLabel : Component

@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Services;
 

@@ -1,7 +1,8 @@
 using Barricade.Engine;
 using Barricade.Game.Scenes;
+using Barricade.Game.Services;
 
-namespace Barricade.Game.Services;
+namespace Barricade.Game.Ui;
 
 /// <summary>
 /// A full-screen advertisement card for our own game. It holds the game as a phone does while an

@@ -1,6 +1,7 @@
 using Barricade.Engine;
+using Barricade.Game.Services;
 
-namespace Barricade.Game.Services;
+namespace Barricade.Game.Ui;
 
 /// <summary>
 /// The local rewarded video, played as a full-screen card: a moving picture, a countdown, and a

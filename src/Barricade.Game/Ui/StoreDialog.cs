@@ -1,6 +1,7 @@
 using Barricade.Engine;
+using Barricade.Game.Services;
 
-namespace Barricade.Game.Services;
+namespace Barricade.Game.Ui;
 
 /// <summary>
 /// The local store's purchase window, drawn over the game: the product, its price, a notice that
