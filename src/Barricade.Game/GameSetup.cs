@@ -38,6 +38,7 @@ public static class GameSetup
         // A development start names a scene; the title opens it once the sign-in has ended.
         Shell.TitleScene.startScene = options.Development ? options.StartScene : null;
         if (host.System.IsDevelopmentBuild && options.StartPopup != null) Ui.StartPopup.Request(host, options.StartPopup);
+        GameServices.Of(host).Screens = new Ui.ServiceScreens();
         // Made before any scene, so its overlays are updated first and take the back key before a scene sees it.
         PlatformRunner.Of(host);
         SceneList.Register(host);

@@ -16,6 +16,12 @@ public sealed class GameServices
     private IInAppStore? store;
     private IRewardedVideo? rewardedVideo;
 
+    /// <summary>
+    /// How the local services' screens are drawn; the game sets it at start-up, before a service
+    /// is first asked for.
+    /// </summary>
+    public IServiceScreens? Screens { get; set; }
+
     /// <summary>The services of the running host.</summary>
     public static GameServices Current => Of(GameHost.Current);
 
@@ -39,14 +45,14 @@ public sealed class GameServices
     /// <summary>The game-services platform (sign-in, achievements, events); by default kept in a file of its own.</summary>
     public IGamePlatform Platform
     {
-        get => platform ??= new LocalGamePlatform(host ?? GameHost.Current);
+        get => platform ??= new LocalGamePlatform(host ?? GameHost.Current, screens: Screens);
         set => platform = value;
     }
 
     /// <summary>The advertising network; by default cards for our own game.</summary>
     public IAdvertising Ads
     {
-        get => ads ??= new LocalAdvertising(host ?? GameHost.Current);
+        get => ads ??= new LocalAdvertising(host ?? GameHost.Current, RequiredScreens);
         set => ads = value;
     }
 
@@ -60,14 +66,17 @@ public sealed class GameServices
     /// <summary>The in-app store; by default the local test store with its own purchase dialog.</summary>
     public IInAppStore Store
     {
-        get => store ??= new LocalStore(host ?? GameHost.Current);
+        get => store ??= new LocalStore(host ?? GameHost.Current, RequiredScreens);
         set => store = value;
     }
 
     /// <summary>The advertising network's one rewarded video; by default the local full-screen card.</summary>
     public IRewardedVideo RewardedVideo
     {
-        get => rewardedVideo ??= new LocalRewardedVideo(host ?? GameHost.Current);
+        get => rewardedVideo ??= new LocalRewardedVideo(host ?? GameHost.Current, RequiredScreens);
         set => rewardedVideo = value;
     }
+
+    private IServiceScreens RequiredScreens =>
+        Screens ?? throw new InvalidOperationException("The local services' screens are set when the game is installed on its host.");
 }

@@ -12,21 +12,20 @@ public sealed class AchievementsScreen : Component
 {
     public const string ObjectName = "(achievements)";
 
-    public static AchievementsScreen Open(GameHost host, LocalGamePlatform services)
+    public static AchievementsScreen Open(GameObject overlays, Func<string, bool> isUnlocked)
     {
-        var runner = PlatformRunner.Of(host);
-        var open = runner.GameObject.Find(ObjectName);
+        var open = overlays.Find(ObjectName);
         if (open != null && !open.IsDestroyed) return open.GetRequired<AchievementsScreen>();
-        var language = host.System.Language;
+        var language = overlays.Host.System.Language;
         var rows = new List<AchievementsScreenLayout.Row>();
         int unlocked = 0;
         foreach (var id in GameSettings.achievements)
         {
-            bool done = services.IsUnlocked(id);
+            bool done = isUnlocked(id);
             if (done) unlocked++;
             rows.Add(new AchievementsScreenLayout.Row(AchievementTitles.Title(id, language), AchievementTitles.Hint(id, language), done));
         }
-        var obj = AchievementsScreenLayout.Build(runner.GameObject, ObjectName, AchievementTitles.Heading(language),
+        var obj = AchievementsScreenLayout.Build(overlays, ObjectName, AchievementTitles.Heading(language),
             AchievementTitles.Progress(unlocked, rows.Count, language), AchievementTitles.CloseHint(language), rows);
         var screen = obj.AddComponent<AchievementsScreen>();
         obj.GetRequired<EventTrigger>().Click += screen.Close;

@@ -26,13 +26,13 @@ public sealed class InterstitialCard : Component
         return obj != null && !obj.IsDestroyed;
     }
 
-    public static InterstitialCard Open(GameHost host)
+    public static InterstitialCard Open(GameObject overlays)
     {
-        var runner = PlatformRunner.Of(host);
-        var open = runner.GameObject.Find(ObjectName);
+        var open = overlays.Find(ObjectName);
         if (open != null && !open.IsDestroyed) return open.GetRequired<InterstitialCard>();
+        var host = overlays.Host;
         bool korean = host.System.Language == SystemLanguage.Korean;
-        var parts = InterstitialCardLayout.Build(runner.GameObject, ObjectName, korean);
+        var parts = InterstitialCardLayout.Build(overlays, ObjectName, korean);
         var card = parts.Root.AddComponent<InterstitialCard>();
         card.countdownLabel = parts.Countdown;
         card.close = parts.Close.GameObject;

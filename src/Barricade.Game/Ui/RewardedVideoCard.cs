@@ -8,7 +8,7 @@ namespace Barricade.Game.Ui;
 /// close button that is there from the start. The countdown runs on real time; it pays only if it
 /// reaches zero before the card is closed.
 /// </summary>
-public sealed class RewardedVideoCard : Component
+public sealed class RewardedVideoCard : Component, IVideoCard
 {
     public Label? labelTitle;
     public Label? labelCountdown;
@@ -52,7 +52,6 @@ public sealed class RewardedVideoCard : Component
         GameObject.SetActive(true);
     }
 
-    /// <summary>Closes the card; before the end of the countdown nothing is paid.</summary>
     public void Close()
     {
         var done = closed;

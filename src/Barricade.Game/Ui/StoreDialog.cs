@@ -7,7 +7,7 @@ namespace Barricade.Game.Ui;
 /// The local store's purchase window, drawn over the game: the product, its price, a notice that
 /// no real money moves, and buy and cancel. It answers once per opening.
 /// </summary>
-public sealed class StoreDialog : Component
+public sealed class StoreDialog : Component, IStoreDialog
 {
     public Label? labelTitle;
     public Label? labelDescription;
@@ -28,7 +28,6 @@ public sealed class StoreDialog : Component
         if (cancelButton != null) cancelButton.Click += () => Answer(false);
     }
 
-    /// <summary>Shows the product; <paramref name="done"/> hears true for buy, false for cancel.</summary>
     public void Open(StoreProduct product, Action<bool> done)
     {
         var language = Host.System.Language;
@@ -50,7 +49,6 @@ public sealed class StoreDialog : Component
         Answer(false);
     }
 
-    /// <summary>The player's choice; a closed dialog ignores it.</summary>
     public void Answer(bool buy)
     {
         var done = answer;

@@ -72,7 +72,7 @@ public class LocalServicesTests
     {
         var host = new HeadlessHost();
         host.Resources.Register(Barricade.Game.Art.InterfaceAtlas.Path, () => Barricade.Game.Art.InterfaceAtlas.Shared);
-        var platform = new LocalGamePlatform(host, null);
+        var platform = new LocalGamePlatform(host, null, new ServiceScreens());
         platform.ReportProgress(GameSettings.achievement_join_rose, 100);
         platform.ShowAchievementsUI();
         host.Frames(1);
@@ -114,7 +114,7 @@ public class LocalServicesTests
     {
         var host = new HeadlessHost();
         host.Resources.Register(Barricade.Game.Art.InterfaceAtlas.Path, () => Barricade.Game.Art.InterfaceAtlas.Shared);
-        var ads = new LocalAdvertising(host);
+        var ads = new LocalAdvertising(host, new ServiceScreens());
         var ad = ads.CreateInterstitial(GameSettings.interstitialAdUnitId);
         ad.LoadAd();
         Assert.False(ad.IsLoaded());
@@ -142,7 +142,7 @@ public class LocalServicesTests
     public void A_network_set_to_fail_never_loads()
     {
         var host = new HeadlessHost();
-        var ads = new LocalAdvertising(host, loadsFail: true);
+        var ads = new LocalAdvertising(host, new ServiceScreens(), loadsFail: true);
         var ad = ads.CreateInterstitial(GameSettings.interstitialAdUnitId);
         ad.LoadAd();
         host.RunSeconds(3f);

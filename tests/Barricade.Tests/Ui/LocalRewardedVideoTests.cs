@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Services;
+using Barricade.Game.Ui;
 
 namespace Barricade.Tests.Ui;
 
@@ -10,7 +11,7 @@ public sealed class LocalRewardedVideoTests
     {
         var host = new HeadlessHost();
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
-        var video = new LocalRewardedVideo(host) { FailLoads = fail };
+        var video = new LocalRewardedVideo(host, new ServiceScreens()) { FailLoads = fail };
         var heard = new List<string>();
         video.OnAdLoaded += () => heard.Add("loaded");
         video.OnAdFailedToLoad += m => heard.Add("failed " + m);

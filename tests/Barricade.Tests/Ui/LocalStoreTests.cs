@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Services;
+using Barricade.Game.Ui;
 
 namespace Barricade.Tests.Ui;
 
@@ -28,7 +29,7 @@ public sealed class LocalStoreTests
         var host = new HeadlessHost();
         host.System.Language = language;
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Build());
-        var store = new LocalStore(host);
+        var store = new LocalStore(host, new ServiceScreens());
         var listener = new Listener();
         Initialize(host, store, listener);
         return (host, store, listener);
@@ -48,7 +49,7 @@ public sealed class LocalStoreTests
     public void Starts_after_a_delay_with_the_products_it_sells_in_the_devices_language()
     {
         var host = new HeadlessHost();
-        var store = new LocalStore(host);
+        var store = new LocalStore(host, new ServiceScreens());
         var listener = new Listener();
         store.Initialize(listener, ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
             .AddProduct(GameSettings.productCash1, ProductType.Consumable));
@@ -71,7 +72,7 @@ public sealed class LocalStoreTests
     public void A_setting_makes_it_fail_to_start(InitializationFailureReason reason)
     {
         var host = new HeadlessHost();
-        var store = new LocalStore(host) { FailInitialization = reason };
+        var store = new LocalStore(host, new ServiceScreens()) { FailInitialization = reason };
         var listener = new Listener();
         Initialize(host, store, listener);
         Assert.Equal(new[] { "init-failed " + reason }, listener.heard);
@@ -84,7 +85,7 @@ public sealed class LocalStoreTests
         var (host, store, listener) = Started();
         listener.controller!.InitiatePurchase(GameSettings.productCash1);
         host.Frames(1);
-        var dialog = store.OpenDialog!;
+        var dialog = (StoreDialog)store.OpenDialog!;
         Assert.Contains("No real money", dialog.labelNotice!.Text);
         Assert.Equal("$0.99", dialog.labelPrice!.Text);
         // The dialog lies over everything: a tap on its button reaches it.

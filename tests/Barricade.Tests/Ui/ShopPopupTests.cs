@@ -63,7 +63,7 @@ public sealed class ShopPopupTests
         f.Host.Require("UI Root/" + Content + "Pack0").GetRequired<ShopPurchaseItem>().ClickPurchase();
         Assert.Equal(550, shop.purchasingCash);
         Assert.NotNull(f.InAppStore.OpenDialog);
-        Assert.Equal("550 Red Stone", f.InAppStore.OpenDialog!.labelDescription!.Text);
+        Assert.Equal("550 Red Stone", ((StoreDialog)f.InAppStore.OpenDialog!).labelDescription!.Text);
         f.Host.Tap("(platform)/StoreDialog/Sheet/Buy");
         Assert.Equal(0, shop.purchasingCash);
         Assert.Equal(650, f.Record.cash);

@@ -1,5 +1,4 @@
 using Barricade.Engine;
-using Barricade.Game.Ui;
 
 namespace Barricade.Game.Services;
 
@@ -10,10 +9,12 @@ namespace Barricade.Game.Services;
 public sealed class LocalAdvertising : IAdvertising
 {
     private readonly GameHost host;
+    private readonly IServiceScreens screens;
 
-    public LocalAdvertising(GameHost host, bool loadsFail = GameSettings.adLoadFails, float loadDelay = GameSettings.adLoadDelay)
+    public LocalAdvertising(GameHost host, IServiceScreens screens, bool loadsFail = GameSettings.adLoadFails, float loadDelay = GameSettings.adLoadDelay)
     {
         this.host = host;
+        this.screens = screens;
         LoadsFail = loadsFail;
         LoadDelay = loadDelay;
     }
@@ -59,7 +60,7 @@ public sealed class LocalAdvertising : IAdvertising
         {
             if (!IsLoaded()) return;
             loaded = false;
-            InterstitialCard.Open(network.host);
+            network.screens.ShowInterstitial(PlatformRunner.Of(network.host).GameObject);
         }
 
         public void Destroy() => destroyed = true;

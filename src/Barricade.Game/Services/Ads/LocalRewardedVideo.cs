@@ -1,5 +1,4 @@
 using Barricade.Engine;
-using Barricade.Game.Ui;
 
 namespace Barricade.Game.Services;
 
@@ -11,13 +10,15 @@ namespace Barricade.Game.Services;
 public sealed class LocalRewardedVideo : IRewardedVideo
 {
     private readonly GameHost host;
-    private RewardedVideoCard? card;
+    private readonly IServiceScreens screens;
+    private IVideoCard? card;
     private bool loaded;
     private bool loading;
 
-    public LocalRewardedVideo(GameHost host)
+    public LocalRewardedVideo(GameHost host, IServiceScreens screens)
     {
         this.host = host;
+        this.screens = screens;
         FailLoads = GameSettings.adLoadFails || Environment.GetEnvironmentVariable(GameSettings.rewardedVideoBehaviourVariable) == "fail";
     }
 
@@ -33,7 +34,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo
     public float VideoSeconds { get; set; } = GameSettings.rewardedVideoSeconds;
 
     /// <summary>The card showing now, or null.</summary>
-    public RewardedVideoCard? OpenCard => card != null && !card.IsDestroyed && card.IsOpen ? card : null;
+    public IVideoCard? OpenCard => card != null && !card.IsDestroyed && card.IsOpen ? card : null;
 
     public void LoadAd(string adUnitId)
     {
@@ -54,7 +55,7 @@ public sealed class LocalRewardedVideo : IRewardedVideo
     {
         if (!loaded || OpenCard != null) return;
         loaded = false;
-        if (card == null || card.IsDestroyed) card = Scenes.RewardedVideoCardLayout.Build(PlatformRunner.Of(host).GameObject);
+        if (card == null || card.IsDestroyed) card = screens.BuildVideoCard(PlatformRunner.Of(host).GameObject);
         card.Play(VideoSeconds, () => OnAdRewarded?.Invoke(new AdReward("Red Stone", Rules.GameConstants.kAdvertiseCash)), () => OnAdClosed?.Invoke());
     }
 }

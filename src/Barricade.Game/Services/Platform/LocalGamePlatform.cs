@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Barricade.Engine;
-using Barricade.Game.Ui;
 
 namespace Barricade.Game.Services;
 
@@ -16,6 +15,7 @@ public sealed class LocalGamePlatform : IGamePlatform
 
     private readonly GameHost host;
     private readonly string? path;
+    private readonly IServiceScreens? screens;
     private readonly HashSet<string> unlocked = new();
     private readonly Dictionary<string, long> events = new();
     private string playerId = "";
@@ -23,9 +23,11 @@ public sealed class LocalGamePlatform : IGamePlatform
     private bool flushing;
     private bool writeFailing;
 
-    public LocalGamePlatform(GameHost host, string? folder = null)
+    /// <param name="screens">Where the achievements screen is drawn; a platform without any shows none.</param>
+    public LocalGamePlatform(GameHost host, string? folder = null, IServiceScreens? screens = null)
     {
         this.host = host;
+        this.screens = screens;
         folder ??= host.DataFolder;
         path = string.IsNullOrEmpty(folder) ? null : Path.Combine(folder, FileName);
         Read();
@@ -81,7 +83,7 @@ public sealed class LocalGamePlatform : IGamePlatform
         PlatformRunner.Of(host).After(FlushInterval, Flush);
     }
 
-    public void ShowAchievementsUI() => AchievementsScreen.Open(host, this);
+    public void ShowAchievementsUI() => screens?.ShowAchievements(PlatformRunner.Of(host).GameObject, IsUnlocked);
 
     /// <summary>Writes pending counter changes now (also done on its own shortly after a change).</summary>
     public void Flush()

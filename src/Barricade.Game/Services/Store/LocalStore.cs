@@ -1,5 +1,4 @@
 using Barricade.Engine;
-using Barricade.Game.Ui;
 
 namespace Barricade.Game.Services;
 
@@ -13,12 +12,14 @@ public sealed class LocalStore : IInAppStore
 {
     private readonly GameHost host;
     private readonly List<StoreProduct> unfinished = new();
-    private StoreDialog? dialog;
+    private readonly IServiceScreens screens;
+    private IStoreDialog? dialog;
     private int transactions;
 
-    public LocalStore(GameHost host)
+    public LocalStore(GameHost host, IServiceScreens screens)
     {
         this.host = host;
+        this.screens = screens;
         switch (Environment.GetEnvironmentVariable(GameSettings.storeBehaviourVariable))
         {
             case "fail-init": FailInitialization = InitializationFailureReason.PurchasingUnavailable; break;
@@ -33,7 +34,7 @@ public sealed class LocalStore : IInAppStore
     public bool DeclinePayments { get; set; }
 
     /// <summary>The dialog showing now, or null (tests answer it through this).</summary>
-    public StoreDialog? OpenDialog => dialog != null && !dialog.IsDestroyed && dialog.IsOpen ? dialog : null;
+    public IStoreDialog? OpenDialog => dialog != null && !dialog.IsDestroyed && dialog.IsOpen ? dialog : null;
 
     /// <summary>Purchases delivered but not yet finished by the game.</summary>
     public IReadOnlyList<StoreProduct> Unfinished => unfinished;
@@ -72,7 +73,7 @@ public sealed class LocalStore : IInAppStore
             listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending);
             return;
         }
-        if (dialog == null || dialog.IsDestroyed) dialog = Scenes.StoreDialogLayout.Build(PlatformRunner.Of(host).GameObject);
+        if (dialog == null || dialog.IsDestroyed) dialog = screens.BuildStoreDialog(PlatformRunner.Of(host).GameObject);
         dialog.Open(product, buy =>
         {
             if (IsGone(listener)) return;
