@@ -120,12 +120,12 @@ public static class MemoryTour
     }
 
     // glibc's figures for its heap: the main arena's size, what of it is handed out and free, and the big blocks mapped apart.
-#pragma warning disable CS0649 // filled in by the C library
+#pragma warning disable CS0649, IDE1006 // filled in by the C library, under its names
     private struct MallocInfo
     {
         public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
     }
-#pragma warning restore CS0649
+#pragma warning restore CS0649, IDE1006
 
     [System.Runtime.InteropServices.DllImport("libc.so.6")]
     private static extern MallocInfo mallinfo2();

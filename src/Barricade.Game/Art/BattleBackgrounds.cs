@@ -82,8 +82,8 @@ internal static class BattleBackgrounds
                 for (int s = 0; s < 12; s++)
                 {
                     float t0 = s / 12f, t1 = (s + 1) / 12f;
-                    float sag(float t) => 26 * 4 * t * (1 - t);
-                    p.Line(x + t0 * 270, Horizon - 158 + sag(t0), x + t1 * 270, Horizon - 158 + sag(t1), 1.5f, silhouette);
+                    float Sag(float t) => 26 * 4 * t * (1 - t);
+                    p.Line(x + t0 * 270, Horizon - 158 + Sag(t0), x + t1 * 270, Horizon - 158 + Sag(t1), 1.5f, silhouette);
                 }
         }
         Ground(p, Color.FromBytes(0x5e, 0x46, 0x48), Color.FromBytes(0x3a, 0x2c, 0x32));

@@ -63,7 +63,7 @@ public sealed class ServicesFileTests : IDisposable
     private static byte[] Damaged(string kind, byte[] real)
     {
         var random = new Random(kind.Length * 7919);
-        const string Tail = ",\"achievements\":[],\"events\":{}}";
+        const string tail = ",\"achievements\":[],\"events\":{}}";
         string? text = kind switch
         {
             "empty" => "",
@@ -74,8 +74,8 @@ public sealed class ServicesFileTests : IDisposable
             "an empty object" => "{}",
             "another program's object" => "{\"window\":{\"width\":1280}}",
             "no events" => "{\"playerId\":\"local-1\",\"achievements\":[]}",
-            "an id that is a number" => "{\"playerId\":7" + Tail,
-            "an id that is an object" => "{\"playerId\":{\"id\":\"local-1\"}" + Tail,
+            "an id that is a number" => "{\"playerId\":7" + tail,
+            "an id that is an object" => "{\"playerId\":{\"id\":\"local-1\"}" + tail,
             "achievements that are a string" => "{\"playerId\":\"local-1\",\"achievements\":\"all\",\"events\":{}}",
             "achievements that are numbers" => "{\"playerId\":\"local-1\",\"achievements\":[1,2],\"events\":{}}",
             "an achievement that is null" => "{\"playerId\":\"local-1\",\"achievements\":[null],\"events\":{}}",

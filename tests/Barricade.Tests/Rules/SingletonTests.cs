@@ -9,8 +9,8 @@ public class SingletonTests
 {
     public sealed class Probe : Singleton<Probe>
     {
-        public int created;
-        protected override void OnCreated() => created++;
+        public int Created;
+        protected override void OnCreated() => Created++;
     }
 
     [Fact]
@@ -22,7 +22,7 @@ public class SingletonTests
         Assert.Same(first, again);
         Assert.Equal("(singleton) Probe", first.GameObject.Name);
         Assert.True(first.GameObject.SurvivesSceneLoad);
-        Assert.Equal(1, first.created);
+        Assert.Equal(1, first.Created);
         Assert.True(host.Log.Contains("[Singleton] An instance of Probe is needed in the scene, so '(singleton) Probe' was created to survive scene loads."));
         Assert.Single(host.Log.Lines);
     }
