@@ -31,8 +31,7 @@ public static class GameSetup
         BattleArt.Register(host);
         // Every message in both languages, so the desktop loads all the glyphs once at start-up.
         foreach (var m in MessageData.data) { host.Glyphs.Add(m.english); host.Glyphs.Add(m.korean); }
-        host.Glyphs.AddAll(Shell.ShellText.AllTexts());
-        host.Glyphs.AddAll(BattleCaptions.AllTexts());
+        host.Glyphs.AddAll(CaptionData.AllTexts());
         host.Resources.Register(MessageBoxLayout.Path, MessageBoxLayout.Template());
         SoundLibrary.Register(host.Resources);
         // A development start names a scene; the title opens it once the sign-in has ended.

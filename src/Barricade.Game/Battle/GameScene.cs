@@ -95,7 +95,7 @@ public partial class GameScene : BaseScene
         goldRatio = ((float)gameManager.increaseGold + 100f) * GameConstants.kHpPerGold * 0.01f;
         zombieSpawn = 0;
         zombieKill = 0;
-        maxZombie = GetMaxZombie(difficulty);
+        maxZombie = ZombieRules.MaxZombie(difficulty);
         BattleText.Prepare(maxZombie);
 
         bossId = -1;
@@ -114,16 +114,6 @@ public partial class GameScene : BaseScene
     }
 
     /// <summary>The stage quota: zombies to spawn and to kill.</summary>
-    public static int GetMaxZombie(int difficulty)
-    {
-        if (difficulty <= 0) return 21;
-        if (difficulty <= 3) return 34;
-        if (difficulty <= 8) return 55;
-        if (difficulty <= 59) return 89;
-        if (difficulty <= 99) return 144;
-        return 233;
-    }
-
     public void InitGameUI()
     {
         UpdateScore(false);

@@ -20,7 +20,7 @@ public sealed class ZombieObject : BaseCharacter
         kDeath = 3,
     }
 
-    public const int kBaseHp = 50;
+    public const int kBaseHp = ZombieRules.kBaseHp;
     public const int kBaseSpeed = 10;
     public const int kBaseBossSpeed = 5;
     public const float kHealthBarPositionY = 140.0f;
@@ -31,16 +31,9 @@ public sealed class ZombieObject : BaseCharacter
     public const string kIdleAnimation = "idle";
     public const string kDeadAnimation = "dead";
 
-    /// <summary>Health of an ordinary zombie of size 1 at a level; single precision step by step.</summary>
-    public static int GetZombieHp(int level)
-    {
-        float scaled = (float)(level * 50) / 49.0f;
-        float curve = MathF.Pow(scaled, 1.8f);
-        float hp = curve * 6.0f + (float)kBaseHp;
-        return (int)hp;
-    }
+    public static int GetZombieHp(int level) => ZombieRules.GetZombieHp(level);
 
-    public static int GetBossZombieHp(int level) => (level / 15 + GameConstants.kBossHPMultiplier) * GetZombieHp(level);
+    public static int GetBossZombieHp(int level) => ZombieRules.GetBossZombieHp(level);
 
     public Slider healthBarSlider = null!;
     public DamageText damageText = null!;
@@ -294,11 +287,7 @@ public sealed class ZombieObject : BaseCharacter
     {
         float x = boss ? (float)(damage >> 2) : (float)(damage >> 1);
         if (critical) x *= 1.5f;
-        if (level >= 100) x *= 0.5f;
-        else if (level >= 60) x *= 0.7f;
-        else if (level >= 45) x *= 0.8f;
-        else if (level >= 30) x *= 0.9f;
-        hp -= (int)x;
+        hp -= (int)ZombieRules.LevelArmour(level, x);
     }
 
     /// <summary>The end of "dead": the texts vanish, the bar hides, and the zombie goes back to the pool.</summary>

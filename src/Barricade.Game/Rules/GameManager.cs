@@ -147,7 +147,7 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>The gold that c cash buy at the current level: twenty ordinary zombies' worth each.</summary>
     public int CashToGold(int c)
     {
-        float hp = (float)Battle.ZombieObject.GetZombieHp(level);
+        float hp = (float)ZombieRules.GetZombieHp(level);
         float perHp = hp * GameConstants.kHpPerGold;
         float worth = perHp * 20.0f;
         return unchecked(c * (int)worth);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Battle;
+using Barricade.Game.Rules;
 
 namespace Barricade.Game.Scenes;
 
@@ -20,11 +21,11 @@ public static class BattleHudLayout
         LayoutKit.Image(hud, "TopBand", "white", 0, 500, GameHost.CanvasSize.X, 120, -5, Palette.Ink.WithAlpha(0.55f));
         LayoutKit.Image(hud, "TopEdge", "white", 0, 439, GameHost.CanvasSize.X, 4, -4, Palette.Rust.WithAlpha(0.8f));
 
-        LayoutKit.Text(hud, "StageCaption", BattleCaptions.Stage, -900, TopY + 4, Palette.SmallSize, Palette.Cream, 10, 0, TextAlign.Left);
+        LayoutKit.Text(hud, "StageCaption", CaptionData.Stage.Localized, -900, TopY + 4, Palette.SmallSize, Palette.Cream, 10, 0, TextAlign.Left);
         var level = LayoutKit.Text(hud, "LabelLevel", "", -900 + 150, TopY, Palette.HeadingSize, Palette.Gold, 10, 0, TextAlign.Left);
         var info = LayoutKit.Text(hud, "LabelInfo", "", -900, 360, 26, Palette.Cream, 10, 0, TextAlign.Left);
 
-        LayoutKit.Text(hud, "KillsCaption", BattleCaptions.Kills, -130, TopY + 4, Palette.SmallSize, Palette.Cream, 10, 0, TextAlign.Right);
+        LayoutKit.Text(hud, "KillsCaption", CaptionData.Kills.Localized, -130, TopY + 4, Palette.SmallSize, Palette.Cream, 10, 0, TextAlign.Right);
         var score = LayoutKit.Text(hud, "LabelScore", "", -100, TopY, Palette.HeadingSize, Palette.Cream, 10, 0, TextAlign.Left);
         var pop = score.GameObject.AddComponent<TweenScale>();
         pop.From = new Vector3(1.35f, 1.35f, 1f);

@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Battle;
+using Barricade.Game.Rules;
 
 namespace Barricade.Game.Scenes;
 
@@ -27,7 +28,7 @@ public static class EventDialogLayout
         var text = LayoutKit.Text(box, "Text", "", -760, -10, Palette.BodySize, Palette.Cream, 6, 1500, TextAlign.Left);
         var typewriter = text.GameObject.AddComponent<Typewriter>();
         typewriter.CharsPerSecond = 45f;
-        LayoutKit.Text(box, "Hint", BattleCaptions.TapToContinue, 760, -112, Palette.SmallSize * 0.8f, Palette.Cream.WithAlpha(0.7f), 6, 0, TextAlign.Right);
+        LayoutKit.Text(box, "Hint", CaptionData.TapToContinue.Localized, 760, -112, Palette.SmallSize * 0.8f, Palette.Cream.WithAlpha(0.7f), 6, 0, TextAlign.Right);
 
         var dialog = obj.AddComponent<EventDialog>();
         dialog.spriteLeftChar = left;

@@ -1,7 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
-using Barricade.Game.Services;
-using Barricade.Game.Ui;
+using Barricade.Game.Rules;
 
 namespace Barricade.Game.Scenes;
 
@@ -12,7 +11,7 @@ public static class InterstitialCardLayout
 
     public readonly record struct Parts(GameObject Root, Label Countdown, EventTrigger Close);
 
-    public static Parts Build(GameObject parent, string name, bool korean)
+    public static Parts Build(GameObject parent, string name, SystemLanguage language)
     {
         var root = LayoutKit.Node(parent, name);
         LayoutKit.AddPanel(root, 0, SortingOrder);
@@ -29,10 +28,10 @@ public static class InterstitialCardLayout
         LayoutKit.Image(card, "Zombie1", "zombie", 300, -20, 120, 230, 4, Palette.ZombieSkin);
         LayoutKit.Image(card, "Zombie2", "zombie", 420, -40, 110, 210, 4, Palette.ZombieSkin.Times(new Color(0.8f, 0.9f, 0.8f)));
         LayoutKit.Text(card, "Title", "BARRICADE", 0, 250, Palette.TitleSize, Palette.Rust, 8);
-        LayoutKit.Text(card, "Tagline", AdCardText.Tagline(korean),
+        LayoutKit.Text(card, "Tagline", CaptionData.AdTagline.In(language),
             0, -220, Palette.BodySize, Palette.Cream, 8, 1000);
-        LayoutKit.Button(card, "Play", AdCardText.Play(korean), 0, -340, 560, 110, Palette.Rust, 10);
-        LayoutKit.Text(card, "AdTag", AdCardText.Tag(korean), -540, 420, Palette.SmallSize, Palette.Gold, 10);
+        LayoutKit.Button(card, "Play", CaptionData.AdPlay.In(language), 0, -340, 560, 110, Palette.Rust, 10);
+        LayoutKit.Text(card, "AdTag", CaptionData.AdTag.In(language), -540, 420, Palette.SmallSize, Palette.Gold, 10);
 
         var countdown = LayoutKit.Text(root, "Countdown", "5", 650, 440, Palette.HeadingSize, Palette.Cream, 20);
         var close = LayoutKit.Image(root, "Close", "close_x", 650, 440, 90, 90, 20);

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Shell;
 
 namespace Barricade.Game.Scenes;
@@ -17,9 +18,9 @@ public static class LoadingSceneLayout
 
         LayoutKit.Image(root, "Band", "white", 0, -475, 1920, 130, 10, Palette.Ink.WithAlpha(0.8f));
         LayoutKit.Image(root, "BandEdge", "white", 0, -409, 1920, 6, 11, Palette.Rust);
-        var loading = LayoutKit.Text(root, "Loading", ShellText.Loading(language), -880, -475, 44, Palette.Cream, 20, align: TextAlign.Left);
+        var loading = LayoutKit.Text(root, "Loading", CaptionData.Loading.In(language), -880, -475, 44, Palette.Cream, 20, align: TextAlign.Left);
         LayoutKit.Blink(loading, 1f, 0.35f, 0.6f);
-        LayoutKit.Text(root, "StageCaption", ShellText.Stage(language), 620, -475, 40, Palette.Cream, 20, align: TextAlign.Right);
+        LayoutKit.Text(root, "StageCaption", CaptionData.Stage.In(language), 620, -475, 40, Palette.Cream, 20, align: TextAlign.Right);
         var level = LayoutKit.Text(root, "LabelLevel", "", 880, -475, 60, Palette.Gold, 20, align: TextAlign.Right);
 
         var scene = LayoutKit.Controller<LoadingScene>(root);

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Shell;
 using Barricade.Game.Ui;
 
@@ -26,7 +27,7 @@ public static class LobbyLayout
         const float stageX = 680, stageY = -168;
         MenuKit.Frame(screen, "StageBack", stageX, stageY, 300, 100, Palette.Rust, 1);
         MenuKit.Icon(screen, "StageIcon", "icon_stage", stageX - 115, stageY + 2, 1f, 3);
-        LayoutKit.Text(screen, "StageCaption", BattleCaptions.Stage, stageX - 20, stageY + 2, Palette.SmallSize, Palette.Cream, 4);
+        LayoutKit.Text(screen, "StageCaption", CaptionData.Stage.Localized, stageX - 20, stageY + 2, Palette.SmallSize, Palette.Cream, 4);
         var level = LayoutKit.Text(screen, "Level", "", stageX + 75, stageY, Palette.HeadingSize, Palette.Cream, 4);
 
         var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120);

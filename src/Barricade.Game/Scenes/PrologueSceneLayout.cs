@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Shell;
 
 namespace Barricade.Game.Scenes;
@@ -20,7 +21,7 @@ public static class PrologueSceneLayout
         LayoutKit.Image(root, "TextBand", "fade", 0, -300, 1920, 200, 18, Palette.Ink.WithAlpha(0.85f));
         LayoutKit.Image(root, "TextBack", "white", 0, -455, 1920, 250, 18, Palette.Ink.WithAlpha(0.85f));
         var label = LayoutKit.Text(root, "Text", "", 0, -400, 42, Palette.Cream, 30, 1560);
-        var hint = LayoutKit.Text(root, "Hint", ShellText.TapToContinue(host.System.Language), 860, -510, 26, Palette.Cream.WithAlpha(0.7f), 30, align: TextAlign.Right);
+        var hint = LayoutKit.Text(root, "Hint", CaptionData.TapToContinue.In(host.System.Language), 860, -510, 26, Palette.Cream.WithAlpha(0.7f), 30, align: TextAlign.Right);
         LayoutKit.Blink(hint, 0.8f, 0.2f, 1f);
 
         var area = LayoutKit.TouchArea(root, "TouchArea", 100);

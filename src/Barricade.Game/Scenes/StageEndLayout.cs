@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Shell;
 
 namespace Barricade.Game.Scenes;
@@ -13,8 +14,8 @@ public static class StageEndLayout
         LayoutKit.AddPanel(clear, 20);
         LayoutKit.Image(clear, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.35f), sliced: true);
         LayoutKit.Image(clear, "Banner", "battle_banner", 0, 60, 1100, 220, 0, Palette.Ok, sliced: true);
-        LayoutKit.Text(clear, "Title", BattleCaptions.StageClear, 0, 66, Palette.TitleSize, Palette.Cream, 5);
-        LayoutKit.Text(clear, "Hint", BattleCaptions.ClearHint, 0, -110, Palette.BodySize, Palette.Cream, 5);
+        LayoutKit.Text(clear, "Title", CaptionData.StageClear.Localized, 0, 66, Palette.TitleSize, Palette.Cream, 5);
+        LayoutKit.Text(clear, "Hint", CaptionData.ClearHint.Localized, 0, -110, Palette.BodySize, Palette.Cream, 5);
         clear.SetActive(false);
 
         var fail = LayoutKit.Node(root, "StageFail");
@@ -23,11 +24,11 @@ public static class StageEndLayout
         // The dim catches stray taps so nothing beneath reacts while the squad decides.
         dim.GameObject.AddComponent<Collider>().MatchWidget();
         LayoutKit.Image(fail, "Banner", "battle_banner", 0, 120, 1200, 220, 0, Palette.Danger, sliced: true);
-        LayoutKit.Text(fail, "Title", BattleCaptions.Failed, 0, 126, Palette.TitleSize * 0.8f, Palette.Cream, 5);
-        LayoutKit.Text(fail, "Hint", BattleCaptions.FailHint, 0, -40, Palette.BodySize, Palette.Cream, 5);
-        var retry = LayoutKit.Button(fail, "Retry", BattleCaptions.Retry, -200, -190, 340, 120, Palette.Rust, 10, Palette.HeadingSize * 0.8f);
+        LayoutKit.Text(fail, "Title", CaptionData.Failed.Localized, 0, 126, Palette.TitleSize * 0.8f, Palette.Cream, 5);
+        LayoutKit.Text(fail, "Hint", CaptionData.FailHint.Localized, 0, -40, Palette.BodySize, Palette.Cream, 5);
+        var retry = LayoutKit.Button(fail, "Retry", CaptionData.Retry.Localized, -200, -190, 340, 120, Palette.Rust, 10, Palette.HeadingSize * 0.8f);
         retry.Click += Retry;
-        var lobby = LayoutKit.Button(fail, "Lobby", BattleCaptions.Lobby, 200, -190, 340, 120, Palette.SlateLight, 10, Palette.HeadingSize * 0.8f);
+        var lobby = LayoutKit.Button(fail, "Lobby", CaptionData.Lobby.Localized, 200, -190, 340, 120, Palette.SlateLight, 10, Palette.HeadingSize * 0.8f);
         lobby.Click += Lobby;
         fail.SetActive(false);
         return (clear, fail);

@@ -30,9 +30,9 @@ public static class TitleSceneLayout
         LayoutKit.Image(root, "PromptPlate", "glow", 0, -420, 900, 160, -30, Palette.Ink.WithAlpha(0.6f));
         var title = LayoutKit.Text(root, "Title", "BARRICADE", 0, 320, 190, Palette.Rust, 10);
         title.Outline = Palette.Ink;
-        LayoutKit.Text(root, "Subtitle", ShellText.Subtitle(language), 0, 180, Palette.HeadingSize, Palette.Cream, 10);
+        LayoutKit.Text(root, "Subtitle", CaptionData.Subtitle.In(language), 0, 180, Palette.HeadingSize, Palette.Cream, 10);
 
-        var touch = LayoutKit.Text(root, "TouchToStart", ShellText.TouchToStart(language), 0, -420, 56, Palette.Cream, 12);
+        var touch = LayoutKit.Text(root, "TouchToStart", CaptionData.TouchToStart.In(language), 0, -420, 56, Palette.Cream, 12);
         LayoutKit.Blink(touch, 1f, 0.25f, 0.8f);
 
         var version = VersionInfo.Load();

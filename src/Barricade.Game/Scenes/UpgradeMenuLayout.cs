@@ -21,7 +21,7 @@ public static class UpgradeMenuLayout
         var card = LayoutKit.Image(obj, "Card", "panel", 520, -20, 800, 660, 0, sliced: true).GameObject;
         card.AddComponent<Collider>().MatchWidget();
         LayoutKit.Image(card, "Accent", "white", 0, 300, 700, 6, 1, Palette.Rust);
-        LayoutKit.Text(card, "Title", BattleCaptions.Upgrade, -360, 270, Palette.BodySize, Palette.Gold, 5, 0, TextAlign.Left);
+        LayoutKit.Text(card, "Title", CaptionData.Upgrade.Localized, -360, 270, Palette.BodySize, Palette.Gold, 5, 0, TextAlign.Left);
         var goldRow = LayoutKit.Node(card, "Gold", 200, 270);
         LayoutKit.Image(goldRow, "Icon", "battle_gold", 0, 0, 40, 40, 5);
         LayoutKit.Text(goldRow, "Amount", "", 30, 0, Palette.BodySize, Palette.Gold, 5, 0, TextAlign.Left).GameObject.AddComponent<GoldLabel>();

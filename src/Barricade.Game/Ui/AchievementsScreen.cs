@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Scenes;
 using Barricade.Game.Services;
 
@@ -23,10 +24,10 @@ public sealed class AchievementsScreen : Component
         {
             bool done = isUnlocked(id);
             if (done) unlocked++;
-            rows.Add(new AchievementsScreenLayout.Row(AchievementTitles.Title(id, language), AchievementTitles.Hint(id, language), done));
+            rows.Add(new AchievementsScreenLayout.Row(CaptionData.AchievementTitle(id, language), CaptionData.AchievementHint(id, language), done));
         }
-        var obj = AchievementsScreenLayout.Build(overlays, ObjectName, AchievementTitles.Heading(language),
-            AchievementTitles.Progress(unlocked, rows.Count, language), AchievementTitles.CloseHint(language), rows);
+        var obj = AchievementsScreenLayout.Build(overlays, ObjectName, CaptionData.AchievementsHeading.In(language),
+            CaptionData.AchievementsProgress.Format(language, unlocked, rows.Count), CaptionData.AchievementsCloseHint.In(language), rows);
         var screen = obj.AddComponent<AchievementsScreen>();
         obj.GetRequired<EventTrigger>().Click += screen.Close;
         return screen;

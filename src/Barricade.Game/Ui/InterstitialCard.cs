@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Scenes;
 using Barricade.Game.Services;
 
@@ -31,8 +32,7 @@ public sealed class InterstitialCard : Component
         var open = overlays.Find(ObjectName);
         if (open != null && !open.IsDestroyed) return open.GetRequired<InterstitialCard>();
         var host = overlays.Host;
-        bool korean = host.System.Language == SystemLanguage.Korean;
-        var parts = InterstitialCardLayout.Build(overlays, ObjectName, korean);
+        var parts = InterstitialCardLayout.Build(overlays, ObjectName, host.System.Language);
         var card = parts.Root.AddComponent<InterstitialCard>();
         card.countdownLabel = parts.Countdown;
         card.close = parts.Close.GameObject;

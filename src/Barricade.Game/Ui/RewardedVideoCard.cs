@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Services;
 
 namespace Barricade.Game.Ui;
@@ -46,8 +47,8 @@ public sealed class RewardedVideoCard : Component, IVideoCard
         if (progress != null) progress.FillAmount = 0f;
         shownSeconds = -1;
         var language = Host.System.Language;
-        if (labelTitle != null) labelTitle.Text = StoreSettings.VideoTitle(language);
-        if (labelNotice != null) labelNotice.Text = StoreSettings.VideoNotice(language);
+        if (labelTitle != null) labelTitle.Text = CaptionData.VideoTitle.In(language);
+        if (labelNotice != null) labelNotice.Text = CaptionData.VideoNotice.In(language);
         ShowCountdown();
         GameObject.SetActive(true);
     }
@@ -79,7 +80,7 @@ public sealed class RewardedVideoCard : Component, IVideoCard
         if (remaining > 0f) { ShowCountdown(); return; }
         remaining = 0f;
         paid = true;
-        if (labelCountdown != null) labelCountdown.Text = StoreSettings.VideoDone(Host.System.Language);
+        if (labelCountdown != null) labelCountdown.Text = CaptionData.VideoDone.In(Host.System.Language);
         var pay = rewarded;
         rewarded = null;
         pay?.Invoke();
@@ -107,6 +108,6 @@ public sealed class RewardedVideoCard : Component, IVideoCard
         int seconds = (int)MathF.Ceiling(remaining);
         if (seconds == shownSeconds || labelCountdown == null) return;
         shownSeconds = seconds;
-        labelCountdown.Text = StoreSettings.VideoCountdown(Host.System.Language, seconds);
+        labelCountdown.Text = CaptionData.VideoCountdown.Format(Host.System.Language, seconds);
     }
 }

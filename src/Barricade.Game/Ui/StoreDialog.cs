@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Services;
 
 namespace Barricade.Game.Ui;
@@ -32,12 +33,12 @@ public sealed class StoreDialog : Component, IStoreDialog
     {
         var language = Host.System.Language;
         answer = done;
-        SetText(labelTitle, StoreSettings.DialogTitle(language));
+        SetText(labelTitle, CaptionData.StoreTitle.In(language));
         SetText(labelDescription, product.metadata.localizedDescription);
         SetText(labelPrice, product.metadata.localizedPriceString);
-        SetText(labelNotice, StoreSettings.DialogNotice(language));
-        SetText(labelBuy, StoreSettings.DialogBuy(language));
-        SetText(labelCancel, StoreSettings.DialogCancel(language));
+        SetText(labelNotice, CaptionData.StoreNotice.In(language));
+        SetText(labelBuy, CaptionData.StoreBuy.In(language));
+        SetText(labelCancel, CaptionData.StoreCancel.In(language));
         GameObject.SetActive(true);
     }
 

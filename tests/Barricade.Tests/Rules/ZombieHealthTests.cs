@@ -1,4 +1,5 @@
 using Barricade.Game.Battle;
+using Barricade.Game.Rules;
 
 namespace Barricade.Tests.Rules;
 
@@ -16,4 +17,33 @@ public class ZombieHealthTests
         Assert.Equal(hp, ZombieObject.GetZombieHp(level));
         Assert.Equal(bossHp, ZombieObject.GetBossZombieHp(level));
     }
+
+    [Theory]
+    [InlineData(-5, 21)]
+    [InlineData(0, 21)]
+    [InlineData(1, 34)]
+    [InlineData(3, 34)]
+    [InlineData(4, 55)]
+    [InlineData(8, 55)]
+    [InlineData(9, 89)]
+    [InlineData(59, 89)]
+    [InlineData(60, 144)]
+    [InlineData(99, 144)]
+    [InlineData(100, 233)]
+    [InlineData(150, 233)]
+    public void The_stage_quota_changes_at_the_edges_of_its_rows(int difficulty, int quota) =>
+        Assert.Equal(quota, ZombieRules.MaxZombie(difficulty));
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(29, 1f)]
+    [InlineData(30, 0.9f)]
+    [InlineData(44, 0.9f)]
+    [InlineData(45, 0.8f)]
+    [InlineData(59, 0.8f)]
+    [InlineData(60, 0.7f)]
+    [InlineData(99, 0.7f)]
+    [InlineData(100, 0.5f)]
+    public void The_level_armour_changes_at_the_edges_of_its_rows(int level, float factor) =>
+        Assert.Equal(150f * factor, ZombieRules.LevelArmour(level, 150f));
 }

@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Services;
 using Barricade.Game.Ui;
 using Barricade.Tests.Rules;
@@ -82,7 +83,7 @@ public class LocalServicesTests
             var card = screen.Find("Achievement" + i)!;
             bool unlocked = GameSettings.achievements[i] == GameSettings.achievement_join_rose;
             Assert.Equal(unlocked ? "medal_on" : "medal_off", card.Find("Medal")!.GetRequired<SpriteWidget>().Sprite!.Name);
-            Assert.Equal(AchievementTitles.Title(GameSettings.achievements[i], SystemLanguage.English), card.Find("Title")!.GetRequired<Label>().Text);
+            Assert.Equal(CaptionData.AchievementTitle(GameSettings.achievements[i], SystemLanguage.English), card.Find("Title")!.GetRequired<Label>().Text);
         }
         Assert.Equal("1/10 UNLOCKED", screen.Find("Progress")!.GetRequired<Label>().Text);
 

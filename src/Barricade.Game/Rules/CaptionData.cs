@@ -1,0 +1,99 @@
+using Barricade.Game.Services;
+
+namespace Barricade.Game.Rules;
+
+/// <summary>
+/// Every text the game shows beyond the message table, in English and Korean: the captions of
+/// the screens and of the battle, and the texts of the local services' own windows. One row per
+/// text; a new bilingual text joins here, so the window's font knows its glyphs from the start.
+/// </summary>
+public static class CaptionData
+{
+    private static readonly List<Caption> rows = new();
+
+    // Said on more than one screen.
+    public static readonly Caption Stage = Row("STAGE", "스테이지");
+    public static readonly Caption TapToContinue = Row("TAP TO CONTINUE", "터치하여 계속");
+
+    // The title and loading screens.
+    public static readonly Caption TouchToStart = Row("TOUCH TO START", "화면을 터치하세요");
+    public static readonly Caption Subtitle = Row("ZOMBIE DEFENCE", "좀비 디펜스");
+    public static readonly Caption Loading = Row("LOADING...", "로딩 중...");
+
+    // The battle.
+    public static readonly Caption Kills = Row("KILLS", "처치");
+    public static readonly Caption StageClear = Row("STAGE CLEAR!", "스테이지 클리어!");
+    public static readonly Caption ClearHint = Row("Getting ready for the next wave...", "다음 전투를 준비 중...");
+    public static readonly Caption Failed = Row("THE BARRICADE FELL", "바리케이드 돌파됨");
+    public static readonly Caption FailHint = Row("The squad falls back two stages", "부대가 두 스테이지 후퇴합니다");
+    public static readonly Caption Retry = Row("RETRY", "다시 도전");
+    public static readonly Caption Lobby = Row("LOBBY", "로비");
+    public static readonly Caption Upgrade = Row("UPGRADE", "업그레이드");
+
+    // The advertisement card for our own game.
+    public static readonly Caption AdTagline = Row("Six survivors. One barricade. Hold the line!", "여섯 명의 생존자, 하나의 바리케이드. 끝까지 버텨라!");
+    public static readonly Caption AdPlay = Row("PLAY FREE NOW", "지금 무료로 플레이");
+    public static readonly Caption AdTag = Row("AD", "광고");
+
+    // The local store's purchase window.
+    public static readonly Caption StoreTitle = Row("Test Store", "테스트 스토어");
+    public static readonly Caption StoreNotice = Row("This is a test purchase. No real money is charged.", "테스트 구매입니다. 실제 돈은 결제되지 않습니다.");
+    public static readonly Caption StoreBuy = Row("Buy", "구매");
+    public static readonly Caption StoreCancel = Row("Cancel", "취소");
+
+    // The local rewarded video's card; {0} is the seconds left.
+    public static readonly Caption VideoTitle = Row("Advertisement", "광고");
+    public static readonly Caption VideoCountdown = Row("Reward in {0}", "{0}초 후 보상");
+    public static readonly Caption VideoDone = Row("Reward granted", "보상을 받았습니다");
+    public static readonly Caption VideoNotice = Row("A test video. Watch it to the end for the reward.", "테스트 광고입니다. 끝까지 보면 보상을 받습니다.");
+
+    // The local achievements screen; {0} of {1} are unlocked.
+    public static readonly Caption AchievementsHeading = Row("ACHIEVEMENTS", "업적");
+    public static readonly Caption AchievementsProgress = Row("{0}/{1} UNLOCKED", "{0}/{1} 달성");
+    public static readonly Caption AchievementsCloseHint = Row("TAP ANYWHERE TO CLOSE", "화면을 터치하면 닫힙니다");
+
+    private static readonly Dictionary<string, (Caption title, Caption hint)> achievements = new()
+    {
+        [GameSettings.achievement_welcome_aboard] = Achievement("Welcome Aboard", "Reach the base for the first time.", "합류를 환영합니다", "처음으로 기지에 도착하세요."),
+        [GameSettings.achievement_merry_christmas] = Achievement("Merry Christmas", "Visit the base on Christmas Day.", "메리 크리스마스", "크리스마스에 기지를 방문하세요."),
+        [GameSettings.achievement_join_brand] = Achievement("Brand Joins", "Brand joins the squad.", "브랜드 합류", "브랜드가 부대에 합류합니다."),
+        [GameSettings.achievement_join_rose] = Achievement("Rose Joins", "Rose joins the squad.", "로즈 합류", "로즈가 부대에 합류합니다."),
+        [GameSettings.achievement_join_pman] = Achievement("P-Man Joins", "P-Man joins the squad.", "P맨 합류", "P맨이 부대에 합류합니다."),
+        [GameSettings.achievement_join_dr_sara] = Achievement("Dr. Sara Joins", "Dr. Sara joins the squad.", "닥터 사라 합류", "닥터 사라가 부대에 합류합니다."),
+        [GameSettings.achievement_clear_100_stage] = Achievement("Last Line Held", "Clear stage 100.", "최후의 방어선", "스테이지 100을 클리어하세요."),
+        [GameSettings.achievement_full_upgrade_critical_chance] = Achievement("Sharpshooters", "Research critical chance to the end.", "명사수", "치명타 확률 연구를 끝까지 완료하세요."),
+        [GameSettings.achievement_full_upgrade_skill_damage] = Achievement("Specialists", "Research skill damage to the end.", "전문가", "스킬 데미지 연구를 끝까지 완료하세요."),
+        [GameSettings.achievement_full_upgrade_bonus_gold] = Achievement("Scavengers", "Research bonus gold to the end.", "약탈자", "보너스 골드 연구를 끝까지 완료하세요."),
+    };
+
+    /// <summary>Every row, in the order of the table.</summary>
+    public static IReadOnlyList<Caption> Rows => rows;
+
+    /// <summary>An achievement's name; an id the screen does not know shows as itself.</summary>
+    public static string AchievementTitle(string id, Engine.SystemLanguage language) =>
+        achievements.TryGetValue(id, out var a) ? a.title.In(language) : id;
+
+    public static string AchievementHint(string id, Engine.SystemLanguage language) =>
+        achievements.TryGetValue(id, out var a) ? a.hint.In(language) : "";
+
+    /// <summary>Every text in both languages, numbers as zeros, with the characters of the battle's changing texts.</summary>
+    public static IEnumerable<string> AllTexts()
+    {
+        foreach (var row in rows)
+        {
+            yield return string.Format(System.Globalization.CultureInfo.InvariantCulture, row.english, 0, 0);
+            yield return string.Format(System.Globalization.CultureInfo.InvariantCulture, row.korean, 0, 0);
+        }
+        yield return "COMBO 0123456789/:.,%KMBh DPS Base Hp Earnings";
+    }
+
+    private static Caption Row(string english, string korean)
+    {
+        var caption = new Caption(english, korean);
+        rows.Add(caption);
+        return caption;
+    }
+
+    private static (Caption title, Caption hint) Achievement(string title, string hint, string koreanTitle, string koreanHint) =>
+        (Row(title, koreanTitle), Row(hint, koreanHint));
+}

@@ -1,0 +1,59 @@
+namespace Barricade.Game.Rules;
+
+/// <summary>
+/// How strong the zombies of a level are and how many a stage sends: the health formulas, the
+/// level armour and the stage quota. The battle's zombie and controller read them from here.
+/// </summary>
+public static class ZombieRules
+{
+    /// <summary>Health of a zombie at level 0: the additive term of the health formula.</summary>
+    public const int kBaseHp = 50;
+
+    /// <summary>Health of an ordinary zombie of size 1 at a level; single precision step by step.</summary>
+    public static int GetZombieHp(int level)
+    {
+        float scaled = (float)(level * 50) / 49.0f;
+        float curve = MathF.Pow(scaled, 1.8f);
+        float hp = curve * 6.0f + (float)kBaseHp;
+        return (int)hp;
+    }
+
+    public static int GetBossZombieHp(int level) => (level / 15 + GameConstants.kBossHPMultiplier) * GetZombieHp(level);
+
+    /// <summary>From the first level of each row up, a hit's damage is multiplied by its factor; below the last, it is left whole.</summary>
+    private static readonly (int fromLevel, float factor)[] armour =
+    {
+        (100, 0.5f),
+        (60, 0.7f),
+        (45, 0.8f),
+        (30, 0.9f),
+    };
+
+    /// <summary>A hit's damage after the armour of the zombie's level.</summary>
+    public static float LevelArmour(int level, float damage)
+    {
+        foreach (var (fromLevel, factor) in armour)
+            if (level >= fromLevel) return damage * factor;
+        return damage;
+    }
+
+    /// <summary>Up to each row's last difficulty, a stage spawns and must kill that many zombies.</summary>
+    private static readonly (int toDifficulty, int quota)[] quotas =
+    {
+        (0, 21),
+        (3, 34),
+        (8, 55),
+        (59, 89),
+        (99, 144),
+    };
+
+    private const int quotaAboveTheTable = 233;
+
+    /// <summary>The stage quota: zombies to spawn and to kill at a difficulty.</summary>
+    public static int MaxZombie(int difficulty)
+    {
+        foreach (var (toDifficulty, quota) in quotas)
+            if (difficulty <= toDifficulty) return quota;
+        return quotaAboveTheTable;
+    }
+}
