@@ -37,15 +37,18 @@ public static class StoreChild
     public static void Write(IKeyValueStore store, int n)
     {
         store.SetInt("counter", n);
-        for (int k = 0; k < Keys; k++) store.SetInt("key" + k.ToString("D2"), unchecked(n * 31 + k * 7919));
+        for (int k = 0; k < Keys; k++) store.SetInt("key" + k.ToString("D2"), ValueOf(n, k));
     }
+
+    /// <summary>What key k holds in record n.</summary>
+    public static int ValueOf(int n, int k) => unchecked(n * 31 + k * 7919);
 
     /// <summary>True when every key holds record n's value (record 0 is the empty store).</summary>
     public static bool IsWhole(IKeyValueStore store, int n)
     {
         if (n == 0) return !store.HasKey("key00");
         for (int k = 0; k < Keys; k++)
-            if (store.GetInt("key" + k.ToString("D2"), int.MinValue) != unchecked(n * 31 + k * 7919)) return false;
+            if (store.GetInt("key" + k.ToString("D2"), int.MinValue) != ValueOf(n, k)) return false;
         return true;
     }
 }

@@ -17,7 +17,7 @@ public sealed class WindowSettings
     public const int MinHeight = 180;
     // Larger than any screen; a size beyond it is not one the game wrote.
     public const int MaxSide = 16384;
-    private const long MaxFileBytes = 64 * 1024;
+    private const int MaxFileBytes = 64 * 1024;
 
     public int Width { get; set; } = DefaultWidth;
     public int Height { get; set; } = DefaultHeight;
@@ -42,7 +42,8 @@ public sealed class WindowSettings
     public static WindowSettings Load(string folder, Action<string> warn)
     {
         string path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return new WindowSettings();
+        AtomicFile.ClearStale(path);
+        if (!OrdinaryFile.IsThere(path)) return new WindowSettings();
         if (TryRead(path, out var read)) return read;
         string aside = path + ".corrupt";
         string kept;
@@ -99,14 +100,7 @@ public sealed class WindowSettings
         settings = new WindowSettings();
         try
         {
-            byte[] bytes;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                if (stream.Length > MaxFileBytes) return false;
-                bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-            }
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(OrdinaryFile.Read(path, MaxFileBytes) ?? []);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return false;
             foreach (var prop in root.EnumerateObject())

@@ -10,10 +10,13 @@ public static class AtomicFile
     /// <summary>Writes and renames; an I/O failure is thrown after the temporary file is cleared away.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = path + ".tmp";
+        string temp = TempPath(path);
+        // Made afresh and never opened as found: a link planted at the temporary name would
+        // otherwise have its target overwritten.
+        ClearStale(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(true);
@@ -22,10 +25,18 @@ public static class AtomicFile
         }
         catch
         {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            ClearStale(path);
             throw;
         }
         FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
     }
+
+    /// <summary>Removes the temporary file a write killed half-way left beside the file, if any.</summary>
+    public static void ClearStale(string path)
+    {
+        try { File.Delete(TempPath(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    private static string TempPath(string path) => path + ".tmp";
 }

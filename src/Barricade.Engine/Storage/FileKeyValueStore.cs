@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Barricade.Engine;
@@ -9,12 +8,17 @@ namespace Barricade.Engine;
 /// beside it, flushed to disk and renamed over the old one, so a crash at any moment leaves both
 /// complete. A file that cannot be read is kept aside as ".corrupt" with one warning naming it,
 /// and the store goes on from the backup or else from nothing; it is never overwritten unseen.
+/// A value that is not a 32-bit integer costs only its own key, which takes its default.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string DefaultFileName = "progress.json";
-    // A real save is a few hundred bytes; a file this big is not one of ours and is not read whole.
-    private const long MaxFileBytes = 1 << 20;
+    // A real save is a few hundred bytes, and tens of thousands of keys added by hand make a few
+    // megabytes. Reads stop here, and a save past it is not written: the game never writes a
+    // file that it would refuse to read back.
+    public const int MaxFileBytes = 16 << 20;
+    // How many damaged keys one warning names.
+    private const int NamedKeys = 5;
 
     private readonly Dictionary<string, int> values = new();
     private readonly List<string> warnings = new();
@@ -38,6 +42,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>Every warning so far (a file kept aside, a failed save), oldest first.</summary>
     public IReadOnlyList<string> Warnings => warnings;
+
+    public SaveFailure LastSaveFailure { get; private set; }
 
     /// <summary>The folder under $XDG_DATA_HOME (or ~/.local/share) where the game keeps its files.</summary>
     public static string DefaultFolder(string appName)
@@ -64,22 +70,29 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Writes everything durably. A failure (disk full, read-only folder) leaves the last good file
-    /// as it was, logs one line and keeps the values in memory for the next try.
+    /// as it was, logs one line, keeps the values in memory for the next try and is told by
+    /// <see cref="LastSaveFailure"/> until a save succeeds.
     /// </summary>
     public void Save()
     {
         byte[] bytes = Serialize(values);
         if (lastGood != null && bytes.AsSpan().SequenceEqual(lastGood) && File.Exists(FilePath)) return;
+        if (bytes.Length > MaxFileBytes)
+        {
+            Failed(SaveFailure.Other, "the record has grown to " + bytes.Length + " bytes, past the " + MaxFileBytes + " the game reads");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Folder);
             if (lastGood != null) AtomicFile.Replace(BackupPath, lastGood);
             AtomicFile.Replace(FilePath, bytes);
             lastGood = bytes;
+            LastSaveFailure = SaveFailure.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Warn("Could not save " + FilePath + " (" + e.Message + "); the last good save is kept");
+            Failed(FailureOf(e), e.Message);
         }
     }
 
@@ -88,6 +101,24 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         log = hostLog;
         foreach (var line in warnings) hostLog.Warning(line);
+    }
+
+    private void Failed(SaveFailure failure, string reason)
+    {
+        LastSaveFailure = failure;
+        Warn("Could not save " + FilePath + " (" + reason + "); the last good save is kept");
+    }
+
+    private static SaveFailure FailureOf(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return SaveFailure.ReadOnly;
+        // The error number on Unix (no space, over quota, read-only file system); Windows's own codes.
+        return e.HResult switch
+        {
+            28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027) => SaveFailure.DiskFull,
+            30 or unchecked((int)0x80070013) => SaveFailure.ReadOnly,
+            _ => SaveFailure.Other,
+        };
     }
 
     private void Warn(string text)
@@ -99,66 +130,98 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void Load()
     {
-        if (TryRead(FilePath, out var read, out var bytes))
+        // Left by a save that was killed half-way; the file and its backup are whole without them.
+        AtomicFile.ClearStale(FilePath);
+        AtomicFile.ClearStale(BackupPath);
+        var file = Read(FilePath);
+        if (file.Values != null)
         {
-            Fill(read, bytes);
+            Use(file, FilePath);
             return;
         }
-        bool present = File.Exists(FilePath);
-        if (present) KeepAside(FilePath);
-        bool fromBackup = TryRead(BackupPath, out var backup, out var backupBytes);
-        if (fromBackup) Fill(backup, backupBytes);
-        if (present)
-            Warn("Progress file " + FilePath + " could not be read; kept it as " + CorruptPath
-                 + (fromBackup ? " and went on from the backup " + BackupPath : " and started from the defaults"));
-        else if (fromBackup)
-            Warn("Progress file " + FilePath + " was missing; went on from the backup " + BackupPath);
+        string? lost = file.Present
+            ? "Progress file " + FilePath + " could not be read (" + file.Problem + "); " + KeepAside(FilePath, CorruptPath)
+            : null;
+        var backup = Read(BackupPath);
+        if (backup.Values != null)
+        {
+            Warn((lost ?? "Progress file " + FilePath + " was missing") + "; went on from the backup " + BackupPath);
+            Use(backup, BackupPath);
+        }
+        else if (backup.Present)
+        {
+            // Set aside too: the next save would otherwise renew it, and the older progress it may hold with it.
+            Warn((lost ?? "Progress file " + FilePath + " was missing") + "; its backup " + BackupPath + " could not be read either ("
+                 + backup.Problem + "); " + KeepAside(BackupPath, BackupPath + ".corrupt") + "; started from the defaults");
+        }
+        else if (lost != null)
+            Warn(lost + "; started from the defaults");
     }
 
-    private void Fill(Dictionary<string, int> read, byte[] bytes)
+    private void Use(StoredRecord record, string path)
     {
         values.Clear();
-        foreach (var (k, v) in read) values[k] = v;
-        lastGood = bytes;
-    }
-
-    // Anything but one object of 32-bit integers is unreadable: cut short, not JSON, other types.
-    private static bool TryRead(string path, out Dictionary<string, int> result, out byte[] bytes)
-    {
-        result = new Dictionary<string, int>();
-        bytes = Array.Empty<byte>();
-        if (!File.Exists(path)) return false;
+        foreach (var (k, v) in record.Values!) values[k] = v;
+        lastGood = record.Bytes;
+        if (record.BadKeys.Count == 0) return;
+        string copy = path + ".corrupt";
+        string kept;
         try
         {
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                if (stream.Length > MaxFileBytes) return false;
-                bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-            }
+            File.Copy(path, copy, true);
+            kept = "a copy of the file is kept as " + copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            kept = "the file could not be copied aside (" + e.Message + ")";
+        }
+        Warn("Progress file " + path + ": " + Named(record.BadKeys) + (record.BadKeys.Count == 1 ? " does" : " do")
+             + " not hold a 32-bit integer and took the default; every other key kept its value; " + kept);
+    }
+
+    private static string Named(List<string> keys)
+    {
+        var named = new List<string>();
+        for (int i = 0; i < keys.Count && i < NamedKeys; i++) named.Add("\"" + JsonEncodedText.Encode(keys[i]) + "\"");
+        string list = string.Join(", ", named);
+        return keys.Count > NamedKeys ? list + " and " + (keys.Count - NamedKeys) + " more keys" : list;
+    }
+
+    // What a file at the path gave: its values, or (Values null) whether anything was there and why it could not be read.
+    private readonly record struct StoredRecord(Dictionary<string, int>? Values, byte[] Bytes, List<string> BadKeys, bool Present, string Problem);
+
+    // One JSON object is a record; within it, a value that is not a 32-bit integer spoils only its key.
+    private static StoredRecord Read(string path)
+    {
+        var bad = new List<string>();
+        if (!OrdinaryFile.IsThere(path)) return new StoredRecord(null, [], bad, false, "");
+        try
+        {
+            byte[] bytes = OrdinaryFile.Read(path, MaxFileBytes) ?? [];
             using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return false;
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return new StoredRecord(null, [], bad, true, "not a JSON object");
+            var read = new Dictionary<string, int>();
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                if (prop.Value.ValueKind != JsonValueKind.Number || !prop.Value.TryGetInt32(out int v)) return false;
-                result[prop.Name] = v;
+                if (prop.Value.ValueKind == JsonValueKind.Number && prop.Value.TryGetInt32(out int v)) read[prop.Name] = v;
+                else bad.Add(prop.Name);
             }
-            return true;
+            return new StoredRecord(read, bytes, bad, true, "");
         }
-        catch (Exception)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
         {
-            // Whatever the reason (a torn or foreign file, a read error), it is not a save we can use.
-            result.Clear();
-            return false;
+            // Torn, foreign (a key that is not UTF-8), too large, not a file at all, or a read error: not a record we can use.
+            return new StoredRecord(null, [], bad, true, e.Message);
         }
     }
 
+    // Compact: a large record stays well inside what the reader takes.
     private static byte[] Serialize(Dictionary<string, int> values)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             foreach (var key in keys) writer.WriteNumber(key, values[key]);
@@ -168,12 +231,16 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return buffer.ToArray();
     }
 
-    private void KeepAside(string path)
+    private static string KeepAside(string path, string aside)
     {
-        try { File.Move(path, CorruptPath, true); }
+        try
+        {
+            File.Move(path, aside, true);
+            return "kept it as " + aside;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Warn("Could not move " + path + " aside (" + e.Message + ")");
+            return "could not move it aside (" + e.Message + ")";
         }
     }
 

@@ -11,4 +11,7 @@ public interface IKeyValueStore
     bool HasKey(string key);
     void Save();
     void DeleteAll();
+
+    /// <summary>Why the last save failed; None while saves succeed. A failed save is tried again by the next.</summary>
+    SaveFailure LastSaveFailure { get; }
 }

@@ -8,14 +8,23 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public int SaveCount { get; private set; }
     public IReadOnlyDictionary<string, int> Values => values;
 
+    /// <summary>Set to make every later save fail for that reason, as a full disk would.</summary>
+    public SaveFailure FailSavesWith { get; set; }
+    public SaveFailure LastSaveFailure { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
     public void SetInt(string key, int value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
-    public void Save() => SaveCount++;
+
+    public void Save()
+    {
+        SaveCount++;
+        LastSaveFailure = FailSavesWith;
+    }
 
     public void DeleteAll()
     {
         values.Clear();
-        SaveCount++;
+        Save();
     }
 }

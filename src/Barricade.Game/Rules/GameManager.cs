@@ -113,24 +113,27 @@ public partial class GameManager : Singleton<GameManager>
         Store.SetInt(kLevelRewardKey, levelReward);
     }
 
-    /// <summary>A negative amount pays; callers check the balance first.</summary>
+    /// <summary>
+    /// A negative amount pays; callers check the balance first. A balance stops at the largest
+    /// value rather than wrapping round to a negative one, which would be saved.
+    /// </summary>
     public void AddGold(int amount)
     {
-        gold += amount;
+        gold = Saturated(gold, amount);
         Store.SetInt(kGoldKey, gold);
     }
 
     public void AddCash(int amount)
     {
-        cash += amount;
+        cash = Saturated(cash, amount);
         Store.SetInt(kCashKey, cash);
     }
 
     /// <summary>Cash bought with real money is saved at once: the player has paid for it.</summary>
     public void PurchaseCash(int amount)
     {
-        cash += amount;
-        purchasedCash += amount;
+        cash = Saturated(cash, amount);
+        purchasedCash = Saturated(purchasedCash, amount);
         Store.SetInt(kCashKey, cash);
         Store.SetInt(kPurchasedCashKey, purchasedCash);
         Save();
@@ -152,6 +155,8 @@ public partial class GameManager : Singleton<GameManager>
         float worth = perHp * 20.0f;
         return unchecked(c * (int)worth);
     }
+
+    private static int Saturated(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     private static string Suffix(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -17,9 +17,7 @@ public class FileStoreDamageTests : StoreFolderTest
     public static TheoryData<string> Damages => new()
     {
         "empty", "zeros", "random bytes", "random text", "a JSON array", "a JSON string", "a JSON number", "null",
-        "a nested object", "a list value", "a string value", "a true value", "a null value", "a fraction",
-        "an exponent", "past int32", "below int32", "far past any number", "trailing garbage", "no closing brace",
-        "invalid UTF-8", "nesting 100,000 deep", "50 MB of valid JSON",
+        "trailing garbage", "no closing brace", "invalid UTF-8", "nesting 100,000 deep", "50 MB of valid JSON",
     };
 
     private static byte[] Damaged(string kind, byte[] real)
@@ -32,16 +30,6 @@ public class FileStoreDamageTests : StoreFolderTest
             "a JSON string" => "\"counter\"",
             "a JSON number" => "7",
             "null" => "null",
-            "a nested object" => "{\"counter\": {\"value\": 7}}",
-            "a list value" => "{\"counter\": [7]}",
-            "a string value" => "{\"counter\": \"7\"}",
-            "a true value" => "{\"counter\": true}",
-            "a null value" => "{\"counter\": null}",
-            "a fraction" => "{\"counter\": 7.5}",
-            "an exponent" => "{\"counter\": 7e3}",
-            "past int32" => "{\"counter\": 2147483648}",
-            "below int32" => "{\"counter\": -2147483649}",
-            "far past any number" => "{\"counter\": 1e400}",
             "trailing garbage" => Encoding.UTF8.GetString(real) + "}x",
             "no closing brace" => Encoding.UTF8.GetString(real).TrimEnd().TrimEnd('}'),
             "nesting 100,000 deep" => new string('[', 100_000) + new string(']', 100_000),
@@ -92,7 +80,68 @@ public class FileStoreDamageTests : StoreFolderTest
 
         Assert.False(store.HasKey("counter"));
         Assert.Contains("defaults", Assert.Single(store.Warnings));
-        Assert.True(File.Exists(FilePath + ".corrupt"));
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath + ".corrupt"));
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath + ".bak.corrupt"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_backup_beside_a_missing_file_is_kept_aside_with_a_warning(string kind)
+    {
+        var damaged = Damaged(kind, RealSave());
+        File.Delete(FilePath);
+        File.WriteAllBytes(FilePath + ".bak", damaged);
+
+        var store = new FileKeyValueStore(Folder);
+
+        Assert.False(store.HasKey("counter"));
+        var warning = Assert.Single(store.Warnings);
+        Assert.Contains("missing", warning);
+        Assert.Contains(FilePath + ".bak.corrupt", warning);
+        // Two saves renew the backup twice; what it held stays where the player can find it.
+        StoreChild.Write(store, 1);
+        store.Save();
+        store.Save();
+        StoreChild.Write(store, 2);
+        store.Save();
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath + ".bak.corrupt"));
+    }
+
+    [Theory]
+    [InlineData("3000000000")]
+    [InlineData("-2147483649")]
+    [InlineData("2.0")]
+    [InlineData("7e3")]
+    [InlineData("1e400")]
+    [InlineData("\"100\"")]
+    [InlineData("null")]
+    [InlineData("true")]
+    [InlineData("[7]")]
+    [InlineData("{\"value\": 7}")]
+    public void A_value_that_is_not_a_32_bit_integer_costs_only_its_own_key(string value)
+    {
+        RealSave();
+        string text = File.ReadAllText(FilePath);
+        string good = "\"key05\":" + StoreChild.ValueOf(7, 5);
+        Assert.Contains(good, text);
+        byte[] damaged = Encoding.UTF8.GetBytes(text.Replace(good, "\"key05\": " + value));
+        File.WriteAllBytes(FilePath, damaged);
+
+        var store = new FileKeyValueStore(Folder);
+
+        Assert.False(store.HasKey("key05"));
+        Assert.Equal(7, store.GetInt("counter"));
+        for (int k = 0; k < StoreChild.Keys; k++)
+            if (k != 5) Assert.Equal(StoreChild.ValueOf(7, k), store.GetInt("key" + k.ToString("D2")));
+        var warning = Assert.Single(store.Warnings);
+        Assert.Contains("\"key05\"", warning);
+        Assert.Equal(damaged, File.ReadAllBytes(FilePath + ".corrupt"));
+        // The next save writes the record without the bad value; the file is not damaged any more.
+        store.SetInt("key05", 5);
+        store.Save();
+        var reopened = new FileKeyValueStore(Folder);
+        Assert.Empty(reopened.Warnings);
+        Assert.Equal(5, reopened.GetInt("key05"));
     }
 
     [Fact]
@@ -117,7 +166,7 @@ public class FileStoreDamageTests : StoreFolderTest
         var real = RealSave();
         var backup = File.ReadAllBytes(FilePath + ".bak");
         var random = new Random(20261222);
-        int fellBack = 0, read = 0;
+        int fellBack = 0, read = 0, partial = 0;
         for (int round = 0; round < 400; round++)
         {
             var bytes = ByteFuzz.Edit(real, random, 4);
@@ -127,7 +176,14 @@ public class FileStoreDamageTests : StoreFolderTest
 
             var store = new FileKeyValueStore(Folder);
 
-            if (store.Warnings.Count == 0)
+            if (store.Warnings.Count == 1 && store.Warnings[0].Contains("32-bit integer"))
+            {
+                // One value spoilt: only its key is gone, the file is still read.
+                partial++;
+                Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt"));
+                Assert.True(File.Exists(FilePath));
+            }
+            else if (store.Warnings.Count == 0)
             {
                 // A change that still reads as an object of integers is a (hand-edited) record:
                 // taken as it is, and written back cleanly by the next save.
@@ -147,6 +203,6 @@ public class FileStoreDamageTests : StoreFolderTest
                 Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt"));
             }
         }
-        Assert.True(fellBack > 100, fellBack + " fell back, " + read + " read");
+        Assert.True(fellBack > 100, fellBack + " fell back, " + partial + " lost a value, " + read + " read");
     }
 }

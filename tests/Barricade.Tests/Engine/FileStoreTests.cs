@@ -1,5 +1,6 @@
 using Barricade.Bench;
 using Barricade.Engine;
+using Barricade.Tests.Reliability;
 
 namespace Barricade.Tests.Engine;
 
@@ -90,12 +91,20 @@ public class FileStoreTests : StoreFolderTest
         Assert.Contains("backup", Assert.Single(store.Warnings));
     }
 
-    public static TheoryData<string> Obstacles => new() { "temp is a folder", "temp is a full disk", "backup temp is a full disk", "folder is a file" };
+    public static TheoryData<string, SaveFailure> Obstacles => new()
+    {
+        { "temp is a folder", SaveFailure.Other },
+        { "backup temp is a folder", SaveFailure.Other },
+        { "a full disk", SaveFailure.DiskFull },
+        { "folder is a file", SaveFailure.Other },
+    };
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void AFailedSaveKeepsTheLastGoodFileAndLogsOneLine(string obstacle)
+    public void AFailedSaveKeepsTheLastGoodFileAndLogsOneLine(string obstacle, SaveFailure failure)
     {
+        using var disk = obstacle == "a full disk" ? FullDisk.TryMake(Folder) : null;
+        if (obstacle == "a full disk" && disk == null) return;
         var store = Saved(2);
         var host = new HeadlessHost(store);
         string temp = FilePath + ".tmp", backupTemp = FilePath + ".bak.tmp";
@@ -104,8 +113,8 @@ public class FileStoreTests : StoreFolderTest
         switch (obstacle)
         {
             case "temp is a folder": Directory.CreateDirectory(temp); break;
-            case "temp is a full disk": File.CreateSymbolicLink(temp, "/dev/full"); break;
-            case "backup temp is a full disk": File.CreateSymbolicLink(backupTemp, "/dev/full"); break;
+            case "backup temp is a folder": Directory.CreateDirectory(backupTemp); break;
+            case "a full disk": disk!.Fill(); break;
             case "folder is a file":
                 // The store's folder path runs through a plain file: nothing can be made there.
                 storeFolder = Path.Combine(FilePath, "inside");
@@ -122,14 +131,89 @@ public class FileStoreTests : StoreFolderTest
         var line = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning);
         Assert.StartsWith("Could not save " + Path.Combine(storeFolder, FileKeyValueStore.DefaultFileName), line.text);
         Assert.Contains("last good save is kept", line.text);
+        Assert.Equal(failure, store.LastSaveFailure);
         if (obstacle == "folder is a file") return;
 
         // Once the way is clear the next save goes through.
         if (Directory.Exists(temp)) Directory.Delete(temp);
-        File.Delete(temp);
-        File.Delete(backupTemp);
+        if (Directory.Exists(backupTemp)) Directory.Delete(backupTemp);
+        File.Delete(Path.Combine(Folder, "filler"));
         store.Save();
+        Assert.Equal(SaveFailure.None, store.LastSaveFailure);
         Assert.True(StoreChild.IsWhole(new FileKeyValueStore(Folder), 3));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak.tmp")]
+    public void A_link_planted_at_a_temporary_name_is_never_written_through(string suffix)
+    {
+        var store = Saved(2);
+        string victim = Path.Combine(Folder, "victim");
+        File.WriteAllText(victim, "not the game's");
+        File.CreateSymbolicLink(FilePath + suffix, victim);
+
+        StoreChild.Write(store, 3);
+        store.Save();
+
+        Assert.Equal("not the game's", File.ReadAllText(victim));
+        Assert.Equal(SaveFailure.None, store.LastSaveFailure);
+        Assert.True(StoreChild.IsWhole(new FileKeyValueStore(Folder), 3));
+        Assert.False(File.Exists(FilePath + suffix));
+    }
+
+    [Fact]
+    public void Temporary_files_a_killed_save_left_are_cleared_at_the_next_start()
+    {
+        Saved(2);
+        File.WriteAllText(FilePath + ".tmp", "{\"counter\":");
+        File.WriteAllText(FilePath + ".bak.tmp", "");
+
+        var store = new FileKeyValueStore(Folder);
+
+        Assert.True(StoreChild.IsWhole(store, 2));
+        Assert.Empty(store.Warnings);
+        Assert.False(File.Exists(FilePath + ".tmp") || File.Exists(FilePath + ".bak.tmp"));
+    }
+
+    [Fact]
+    public void The_largest_record_with_sixty_thousand_keys_more_is_written_compact_and_read_back()
+    {
+        var store = new FileKeyValueStore(Folder);
+        // Every key at its longest value, and key names longer than any the game uses.
+        for (int k = 0; k < StoreChild.Keys; k++) store.SetInt("key" + k.ToString("D2"), int.MinValue);
+        for (int i = 0; i < 60_000; i++) store.SetInt("a_key_added_by_hand_or_by_a_later_build_" + i.ToString("D5"), int.MinValue + i);
+        store.Save();
+        store.SetInt("counter", 1);
+        store.Save();
+
+        long size = new FileInfo(FilePath).Length;
+        // The reader's bound leaves room for several times as much.
+        Assert.True(size * 4 < FileKeyValueStore.MaxFileBytes, size + " bytes");
+        Assert.DoesNotContain("\n ", File.ReadAllText(FilePath));
+        var reopened = new FileKeyValueStore(Folder);
+        Assert.Empty(reopened.Warnings);
+        Assert.Equal(int.MinValue + 59_999, reopened.GetInt("a_key_added_by_hand_or_by_a_later_build_59999"));
+        Assert.Equal(int.MinValue, reopened.GetInt("key23"));
+        Assert.Equal(1, reopened.GetInt("counter"));
+        var backup = new FileKeyValueStore(Folder, fileName: FileKeyValueStore.DefaultFileName + ".bak");
+        Assert.Empty(backup.Warnings);
+        Assert.Equal(int.MinValue + 59_999, backup.GetInt("a_key_added_by_hand_or_by_a_later_build_59999"));
+    }
+
+    [Fact]
+    public void A_record_that_would_pass_what_the_reader_takes_is_not_written()
+    {
+        var store = Saved(2);
+        byte[] lastGood = File.ReadAllBytes(FilePath);
+        string longName = new('k', 64 * 1024);
+        for (int i = 0; i * longName.Length <= FileKeyValueStore.MaxFileBytes; i++) store.SetInt(longName + i, i);
+
+        store.Save();
+
+        Assert.Equal(SaveFailure.Other, store.LastSaveFailure);
+        Assert.Contains("past the", Assert.Single(store.Warnings));
+        Assert.Equal(lastGood, File.ReadAllBytes(FilePath));
     }
 
     [Fact]

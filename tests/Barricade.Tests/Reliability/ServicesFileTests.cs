@@ -183,13 +183,14 @@ public sealed class ServicesFileTests : IDisposable
     public static TheoryData<string> Obstacles => new() { "a full disk", "a read-only folder", "a folder that is a file" };
 
     /// <summary>Puts the obstacle in the way of writes; null when this machine cannot make it.</summary>
-    private IDisposable? Obstruct(string obstacle, string file)
+    private IDisposable? Obstruct(string obstacle, FullDisk? disk)
     {
         switch (obstacle)
         {
             case "a full disk":
-                File.CreateSymbolicLink(file, "/dev/full");
-                return new Undo(() => File.Delete(file));
+                if (disk == null) return null;
+                disk.Fill();
+                return new Undo(() => File.Delete(Path.Combine(Folder, "filler")));
             case "a read-only folder":
                 return ReadOnlyFolder.TryMake(Folder);
             default:
@@ -206,9 +207,10 @@ public sealed class ServicesFileTests : IDisposable
     [MemberData(nameof(Obstacles))]
     public void An_account_that_cannot_be_written_keeps_the_last_good_file_and_says_so_once(string obstacle)
     {
+        using var disk = obstacle == "a full disk" ? FullDisk.TryMake(Folder) : null;
         var (id, real) = RealFile();
         string folder = Folder;
-        using (var blocked = Obstruct(obstacle, FilePath + ".tmp"))
+        using (var blocked = Obstruct(obstacle, disk))
         {
             if (obstacle == "a folder that is a file") folder = Path.Combine(FilePath, "inside");
             else if (blocked == null)
@@ -268,7 +270,8 @@ public sealed class ServicesFileTests : IDisposable
     public void Analytics_that_cannot_be_written_say_so_once_and_the_game_goes_on(string obstacle)
     {
         var host = new HeadlessHost { DataFolder = Folder };
-        using var blocked = Obstruct(obstacle, Path.Combine(Folder, FileAnalytics.FileName));
+        using var disk = obstacle == "a full disk" ? FullDisk.TryMake(Folder) : null;
+        using var blocked = Obstruct(obstacle, disk);
         if (obstacle == "a folder that is a file")
         {
             File.WriteAllText(Path.Combine(Folder, "plain"), "");
@@ -309,5 +312,62 @@ public sealed class ServicesFileTests : IDisposable
         Assert.Equal(lastGood, File.ReadAllBytes(Path.Combine(Folder, FileKeyValueStore.DefaultFileName)));
         Assert.Contains("last good save is kept", Assert.Single(Warnings(host)));
         Assert.True(StoreChild.IsWhole(new FileKeyValueStore(Folder), 2));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue - 1, 5u, long.MaxValue)]
+    [InlineData(long.MaxValue, 1u, long.MaxValue)]
+    [InlineData(long.MaxValue - uint.MaxValue, uint.MaxValue, long.MaxValue)]
+    [InlineData(long.MaxValue - 10, 9u, long.MaxValue - 1)]
+    public void A_kill_counter_at_the_largest_count_stops_there_and_the_account_reads_back(long count, uint steps, long after)
+    {
+        File.WriteAllText(FilePath, "{\"playerId\":\"local-1\",\"achievements\":[],\"events\":{\"" + GameSettings.event_zombies_killed + "\":" + count + "}}");
+        var host = new HeadlessHost();
+        var platform = new LocalGamePlatform(host, Folder);
+
+        platform.IncrementEvent(GameSettings.event_zombies_killed, steps);
+        platform.Flush();
+
+        var reread = new LocalGamePlatform(host, Folder);
+        Assert.Equal(after, reread.EventCount(GameSettings.event_zombies_killed));
+        Assert.Equal("local-1", reread.LocalUserId);
+        Assert.Empty(Warnings(host));
+    }
+
+    [Fact]
+    public void The_analytics_log_rolls_over_to_one_older_file_past_its_bound()
+    {
+        var host = new HeadlessHost { DataFolder = Folder };
+        var analytics = new FileAnalytics(host);
+        string path = analytics.FilePath!;
+        string line = new string('x', 1000) + "\n";
+        File.WriteAllText(path, string.Concat(Enumerable.Repeat(line, (int)(FileAnalytics.MaxFileBytes / line.Length))));
+        string full = File.ReadAllText(path);
+
+        for (int round = 0; round < 2; round++)
+        {
+            // Each round fills the file again to its bound; the round before is the one older file.
+            while (new FileInfo(path).Length + 200 <= FileAnalytics.MaxFileBytes) analytics.SetUserId(new string('y', 100));
+            string before = File.ReadAllText(path);
+            // A line longer than the room that is left.
+            analytics.SetUserId("local-" + round + new string('z', 300));
+            Assert.Equal(before, File.ReadAllText(path + ".1"));
+            Assert.Contains("local-" + round, Assert.Single(File.ReadAllLines(path)));
+        }
+        Assert.NotEqual(full, File.ReadAllText(path + ".1"));
+        Assert.False(File.Exists(path + ".2"));
+        Assert.Empty(Warnings(host));
+    }
+
+    [Fact]
+    public void Analytics_aimed_at_a_named_pipe_say_so_once_and_never_wait_for_a_reader()
+    {
+        var host = new HeadlessHost { DataFolder = Folder };
+        var analytics = new FileAnalytics(host);
+        Assert.True(ReadOnlyFolder.Run("mkfifo", analytics.FilePath!));
+
+        for (int i = 0; i < 3; i++) analytics.SetUserId("local-1");
+
+        Assert.Contains("named pipe", Assert.Single(Warnings(host)));
     }
 }

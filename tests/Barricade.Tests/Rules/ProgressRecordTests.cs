@@ -145,6 +145,44 @@ public class ProgressRecordTests
         Assert.Equal(20, second.increaseSkillDamage);
     }
 
+    public static TheoryData<string, int, int, int> Additions => new()
+    {
+        // what, balance before, amount, balance after
+        { "gold", int.MaxValue - 10, 14_600_000, int.MaxValue },
+        { "gold", int.MaxValue, 1, int.MaxValue },
+        { "gold", int.MaxValue, -500, int.MaxValue - 500 },
+        { "gold", 2_140_000_000, 7_483_647, int.MaxValue },
+        { "gold", 2_140_000_000, 7_483_646, int.MaxValue - 1 },
+        { "cash", int.MaxValue - 3, 4, int.MaxValue },
+        { "cash", int.MaxValue, -600, int.MaxValue - 600 },
+        { "purchase", int.MaxValue - 100, 500, int.MaxValue },
+    };
+
+    [Theory]
+    [MemberData(nameof(Additions))]
+    public void A_balance_pushed_past_the_largest_value_stops_there_and_reloads_so(string what, int before, int amount, int after)
+    {
+        using var temp = new TempFolder();
+        var key = what == "gold" ? GameManager.kGoldKey : GameManager.kCashKey;
+        var seeded = new FileKeyValueStore(temp.Path);
+        seeded.SetInt(key, before);
+        seeded.SetInt(GameManager.kPurchasedCashKey, before);
+        seeded.Save();
+        var record = new RulesFixture(new FileKeyValueStore(temp.Path)).Record;
+
+        switch (what)
+        {
+            case "gold": record.AddGold(amount); break;
+            case "cash": record.AddCash(amount); break;
+            default: record.PurchaseCash(amount); break;
+        }
+        record.Save();
+
+        var reloaded = new RulesFixture(new FileKeyValueStore(temp.Path)).Record;
+        Assert.Equal(after, what == "gold" ? reloaded.gold : reloaded.cash);
+        if (what == "purchase") Assert.Equal(after, reloaded.purchasedCash);
+    }
+
     [Fact]
     public void Progress_set_but_not_saved_is_not_in_the_file()
     {

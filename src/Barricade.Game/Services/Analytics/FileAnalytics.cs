@@ -6,11 +6,14 @@ namespace Barricade.Game.Services;
 
 /// <summary>
 /// The desktop's analytics: every call is one JSON line appended to analytics.jsonl in the host's
-/// data folder, to be read or shipped later. Without a data folder nothing is written.
+/// data folder, to be read or shipped later. Past a few megabytes the file becomes the one older
+/// file (".1", replacing the one before) and a new one is begun. Without a data folder nothing is
+/// written.
 /// </summary>
 public sealed class FileAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
+    public const long MaxFileBytes = 4 << 20;
 
     private readonly GameHost host;
     private bool warned;
@@ -51,10 +54,13 @@ public sealed class FileAnalytics : IAnalytics
             }
             buffer.Write(Encoding.UTF8.GetBytes("\n"));
             Directory.CreateDirectory(host.DataFolder);
+            // A pipe at the name would hold the game until something read it.
+            OrdinaryFile.EnsureOrdinary(path);
+            if (File.Exists(path) && new FileInfo(path).Length + buffer.Length > MaxFileBytes) File.Move(path, path + ".1", true);
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             // Analytics must never get in the player's way; say it once and carry on.
             if (warned) return;

@@ -12,6 +12,8 @@ public sealed class LocalGamePlatform : IGamePlatform
 {
     public const string FileName = "game_services.json";
     private const float FlushInterval = 2f;
+    // An account is a few hundred bytes; a file this big is not one of ours.
+    private const int MaxFileBytes = 1 << 20;
 
     private readonly GameHost host;
     private readonly string? path;
@@ -75,7 +77,8 @@ public sealed class LocalGamePlatform : IGamePlatform
     public void IncrementEvent(string eventId, uint steps)
     {
         events.TryGetValue(eventId, out var n);
-        events[eventId] = n + steps;
+        // A counter that wrapped round would make the account look damaged at the next start.
+        events[eventId] = n > long.MaxValue - steps ? long.MaxValue : n + steps;
         // Kills come many a second; the file is written at most every couple of seconds.
         dirty = true;
         if (flushing) return;
@@ -95,12 +98,13 @@ public sealed class LocalGamePlatform : IGamePlatform
 
     private void Read()
     {
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
+        AtomicFile.ClearStale(path);
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 1 << 20) throw new InvalidDataException("file too large");
-            var saved = JsonSerializer.Deserialize(File.ReadAllText(path), ServicesFileJson.Default.ServicesFile);
+            var bytes = OrdinaryFile.Read(path, MaxFileBytes);
+            if (bytes == null) return;
+            var saved = JsonSerializer.Deserialize(bytes, ServicesFileJson.Default.ServicesFile);
             // Anything but a whole record is damage: a half-read account would pass for a new one.
             // The game always writes all three parts.
             if (saved?.playerId == null || saved.achievements is not List<string> achievements || saved.events is not Dictionary<string, long> counters)
@@ -141,13 +145,7 @@ public sealed class LocalGamePlatform : IGamePlatform
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write))
-            {
-                JsonSerializer.Serialize(stream, file, ServicesFileJson.Default.ServicesFile);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, true);
+            AtomicFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(file, ServicesFileJson.Default.ServicesFile));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
