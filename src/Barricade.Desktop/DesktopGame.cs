@@ -51,7 +51,7 @@ public sealed class DesktopGame : IDisposable
         host.Pointer.TracksHover = true;
         LoadFont(host);
         renderer = new RaylibRenderer(font);
-        GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene, StartPopup = options.Popup });
+        GameSetup.Install(host, new GameOptions { Development = host.System.IsDevelopmentBuild, StartScene = options.Scene, StartPopup = options.Popup, Language = options.Language });
         // The game has told its texts by now: rasterise them all before the first frame.
         if (font != null)
         {
@@ -147,7 +147,7 @@ public sealed class DesktopGame : IDisposable
         foreach (var w in earlyWarnings) host.Log.Warning(w);
         if (audio == null) host.Log.Warning("No sound device could be opened; the game runs without sound.");
         host.DataFolder = folder;
-        host.System.Language = options.Language ?? DesktopOptions.SystemLanguageFrom(Environment.GetEnvironmentVariable);
+        host.System.Language = DesktopOptions.SystemLanguageFrom(Environment.GetEnvironmentVariable);
 #if DEBUG
         host.System.IsDevelopmentBuild = true;
 #endif

@@ -1,6 +1,8 @@
+using Barricade.Engine;
+
 namespace Barricade.Game;
 
-/// <summary>How the game was started: the development flag and a scene to open first.</summary>
+/// <summary>How the game was started: the development flag, a scene to open first and a language for the run.</summary>
 public sealed class GameOptions
 {
     public bool Development { get; init; }
@@ -8,4 +10,6 @@ public sealed class GameOptions
     public string? StartScene { get; init; }
     /// <summary>A popup to open by name once a scene holding it has come up (development builds only).</summary>
     public string? StartPopup { get; init; }
+    /// <summary>A language for this run alone, over the one the player chose in the settings.</summary>
+    public SystemLanguage? Language { get; init; }
 }

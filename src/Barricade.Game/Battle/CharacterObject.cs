@@ -12,6 +12,8 @@ public class CharacterObject : BaseCharacter
 {
     public const int kAttackTrack = 1;
     public const string kAttackAnimation = "attack";
+    /// <summary>Shots come often; they sit under the skills and the interface.</summary>
+    public const float kAttackVolume = 0.6f;
 
     /// <summary>The survivor's body; set with the scene, or made by the figure itself in the lobby.</summary>
     public SkeletonAnimation? skeleton;
@@ -27,7 +29,6 @@ public class CharacterObject : BaseCharacter
         attackSound = GameObject.AddComponent<AudioSource>();
         attackSound.PlayOnCreated = false;
         attackSound.Clip = attackSoundClip;
-        attackSound.Volume = 0.6f;
         skillSound = GameObject.AddComponent<AudioSource>();
         skillSound.PlayOnCreated = false;
         skillSound.Priority = 100;
@@ -43,13 +44,19 @@ public class CharacterObject : BaseCharacter
     public void PlayAttack()
     {
         skeleton?.State?.SetAnimation(kAttackTrack, kAttackAnimation, false);
-        if (SoundManager.Instance.optionSound) attackSound.Play();
+        var sound = SoundManager.Instance;
+        if (!sound.optionSound) return;
+        attackSound.Volume = kAttackVolume * sound.soundVolume;
+        attackSound.Play();
     }
 
     /// <summary>A skill looks like an attack; only the sound tells them apart.</summary>
     public void PlaySkill()
     {
         skeleton?.State?.SetAnimation(kAttackTrack, kAttackAnimation, false);
-        if (SoundManager.Instance.optionSound) skillSound.Play();
+        var sound = SoundManager.Instance;
+        if (!sound.optionSound) return;
+        skillSound.Volume = sound.soundVolume;
+        skillSound.Play();
     }
 }

@@ -30,6 +30,13 @@ public static class CaptionData
     public static readonly Caption Lobby = Row("LOBBY", "로비");
     public static readonly Caption Upgrade = Row("UPGRADE", "업그레이드");
 
+    // The settings' language row; each language names itself, so a player who cannot read the
+    // other one still finds their own.
+    public static readonly Caption Language = Row("Language", "언어");
+    public static readonly Caption LanguageSystem = Row("System", "시스템");
+    public static readonly Caption LanguageEnglish = Row("English", "English");
+    public static readonly Caption LanguageKorean = Row("한국어", "한국어");
+
     // The advertisement card for our own game.
     public static readonly Caption AdTagline = Row("Six survivors. One barricade. Hold the line!", "여섯 명의 생존자, 하나의 바리케이드. 끝까지 버텨라!");
     public static readonly Caption AdPlay = Row("PLAY FREE NOW", "지금 무료로 플레이");

@@ -27,7 +27,8 @@ public static class LobbyLayout
         const float stageX = 680, stageY = -168;
         MenuKit.Frame(screen, "StageBack", stageX, stageY, 300, 100, Palette.Rust, 1);
         MenuKit.Icon(screen, "StageIcon", "icon_stage", stageX - 115, stageY + 2, 1f, 3);
-        LayoutKit.Text(screen, "StageCaption", CaptionData.Stage.Localized, stageX - 20, stageY + 2, Palette.SmallSize, Palette.Cream, 4);
+        LayoutKit.Text(screen, "StageCaption", "", stageX - 20, stageY + 2, Palette.SmallSize, Palette.Cream, 4)
+            .GameObject.AddComponent(new MessageLabel { caption = CaptionData.Stage });
         var level = LayoutKit.Text(screen, "Level", "", stageX + 75, stageY, Palette.HeadingSize, Palette.Cream, 4);
 
         var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120);

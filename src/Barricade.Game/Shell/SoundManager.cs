@@ -23,6 +23,9 @@ public class SoundManager : Singleton<SoundManager>
     public const string kOptionMusicKey = "option_music";
     public const string kOptionSoundKey = "option_sound";
     public const string kOptionVibrationKey = "option_vibration";
+    /// <summary>The volumes, in percent of full, beside the switches: a switch that is off is silent whatever its volume.</summary>
+    public const string kOptionMusicVolumeKey = "option_music_volume";
+    public const string kOptionSoundVolumeKey = "option_sound_volume";
 
     public static readonly string[] SoundFiles =
     {
@@ -57,6 +60,28 @@ public class SoundManager : Singleton<SoundManager>
         set => Host.Store.SetInt(kOptionVibrationKey, value ? 1 : 0);
     }
 
+    /// <summary>The music's volume, 0 to 1; the playing track follows at once.</summary>
+    public float musicVolume
+    {
+        get => ReadVolume(kOptionMusicVolumeKey);
+        set
+        {
+            WriteVolume(kOptionMusicVolumeKey, value);
+            musicChannel.Volume = musicVolume;
+        }
+    }
+
+    /// <summary>The volume of every interface and battle sound, 0 to 1; taken by each sound as it starts.</summary>
+    public float soundVolume
+    {
+        get => ReadVolume(kOptionSoundVolumeKey);
+        set => WriteVolume(kOptionSoundVolumeKey, value);
+    }
+
+    private float ReadVolume(string key) => Math.Clamp(Host.Store.GetInt(key, 100), 0, 100) * 0.01f;
+
+    private void WriteVolume(string key, float value) => Host.Store.SetInt(key, (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f));
+
     /// <summary>The music channel (channel 0).</summary>
     public AudioSource musicChannel { get { EnsureChannels(); return channels[0]; } }
 
@@ -79,6 +104,7 @@ public class SoundManager : Singleton<SoundManager>
         if (!optionMusic) return;
         var clip = GetClip(id);
         var channel = musicChannel;
+        channel.Volume = musicVolume;
         if (channel.Clip == null || musicOnChannel != id)
         {
             channel.Clip = clip;
@@ -98,6 +124,7 @@ public class SoundManager : Singleton<SoundManager>
         var clip = GetClip(id);
         var channel = GetAudioSource();
         channel.Clip = clip;
+        channel.Volume = soundVolume;
         // A clip that failed to load gives silence on its channel.
         if (clip == null) channel.Stop();
         else channel.Play();

@@ -10,7 +10,7 @@ namespace Barricade.Game.Ui;
 /// The roster: six live figures (only the selected one stands and attacks), a row of icons, the
 /// three gold upgrades for a survivor the player has, and early access for the next one in line.
 /// </summary>
-public class CharacterPopup : BasePopup
+public class CharacterPopup : BasePopup, ILocalizedText
 {
     public Template? lobbyCharacterPrefab;
     public Template? charIconPrefab;
@@ -198,6 +198,9 @@ public class CharacterPopup : BasePopup
             SetText(earlyAccessCost, Helper.ToCommaString(record.EarlyAccessCost(selected)));
         }
     }
+
+    /// <summary>The early-access offer is the one text the popup words itself.</summary>
+    public void UpdateLabel() => UpdateUI();
 
     private static void SetText(Label? label, string text)
     {

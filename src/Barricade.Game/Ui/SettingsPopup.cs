@@ -5,8 +5,8 @@ using Barricade.Game.Shell;
 namespace Barricade.Game.Ui;
 
 /// <summary>
-/// Music and sound switches, the version, the prologue again, and in development builds a console
-/// of buttons that change the progress record directly.
+/// Music and sound switches with their volumes, the language, the version, the prologue again,
+/// and in development builds a console of buttons that change the progress record directly.
 /// </summary>
 public class SettingsPopup : BasePopup
 {
@@ -14,6 +14,12 @@ public class SettingsPopup : BasePopup
     public GameObject? musicOff;
     public GameObject? soundOn;
     public GameObject? soundOff;
+    public Slider? musicVolume;
+    public SliderDrag? musicVolumeDrag;
+    public Slider? soundVolume;
+    public SliderDrag? soundVolumeDrag;
+    /// <summary>The mark on each language button, by <see cref="GameLanguage.Choice"/>; the chosen one shows.</summary>
+    public GameObject?[] languageMarks = new GameObject?[3];
     public Label? versionLabel;
     public Grid? devConsole;
     /// <summary>One developer button: a tap area ("Button") with a label among its children.</summary>
@@ -26,6 +32,8 @@ public class SettingsPopup : BasePopup
         devConsole?.GameObject.SetActive(development);
         if (development) SetupDevelopmentFeatures();
         RefreshToggleState();
+        RefreshVolumes();
+        RefreshLanguage();
     }
 
     public void RefreshToggleState()
@@ -56,6 +64,51 @@ public class SettingsPopup : BasePopup
         RefreshToggleState();
     }
 
+    /// <summary>Sets the slider to the stored volumes without calling back into them.</summary>
+    public void RefreshVolumes()
+    {
+        var sound = SoundManager.Instance;
+        SetQuietly(musicVolume, musicVolumeDrag, sound.musicVolume);
+        SetQuietly(soundVolume, soundVolumeDrag, sound.soundVolume);
+    }
+
+    private void SetQuietly(Slider? slider, SliderDrag? drag, float value)
+    {
+        if (slider == null) return;
+        slider.Changed -= OnVolumeChanged;
+        slider.Value = value;
+        slider.Changed += OnVolumeChanged;
+        drag?.PlaceThumb();
+    }
+
+    private void OnVolumeChanged(float _)
+    {
+        var sound = SoundManager.Instance;
+        if (musicVolume != null) sound.musicVolume = musicVolume.Value;
+        if (soundVolume != null) sound.soundVolume = soundVolume.Value;
+    }
+
+    /// <summary>The effects slider let go: a short sound at the volume it was left at.</summary>
+    public void ReleaseSoundVolume(float value)
+    {
+        var sound = SoundManager.Instance;
+        sound.soundVolume = value;
+        sound.PlayButtonSound();
+    }
+
+    public void ButtonLanguage(GameLanguage.Choice choice)
+    {
+        SoundManager.Instance.PlayButtonSound();
+        GameLanguage.Of(Host).Choose(choice);
+        RefreshLanguage();
+    }
+
+    public void RefreshLanguage()
+    {
+        var chosen = GameLanguage.Of(Host).choice;
+        for (int i = 0; i < languageMarks.Length; i++) languageMarks[i]?.SetActive(i == (int)chosen);
+    }
+
     public void ButtonPrologue()
     {
         SoundManager.Instance.PlayButtonSound();
@@ -80,6 +133,7 @@ public class SettingsPopup : BasePopup
         {
             Click();
             Host.Store.DeleteAll();
+            GameLanguage.Of(Host).Apply();
             BaseScene.LoadScene(0);
         });
         devConsole?.Reposition();

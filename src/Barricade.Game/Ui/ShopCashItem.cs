@@ -5,7 +5,7 @@ using Barricade.Game.Shell;
 namespace Barricade.Game.Ui;
 
 /// <summary>An exchange of cash for gold; the gold is priced once, at the level of the shop's first showing.</summary>
-public class ShopCashItem : Component
+public class ShopCashItem : Component, ILocalizedText
 {
     public Label? labelTitle;
     public Label? labelPrice;
@@ -19,11 +19,16 @@ public class ShopCashItem : Component
 
     protected override void OnStart()
     {
-        if (labelTitle != null) labelTitle.Text = Locale.GetMessage(MessageData.ID.GOLD);
+        UpdateLabel();
         amount = GameManager.Instance.CashToGold(price);
         if (labelPrice != null) labelPrice.Text = Helper.ToCommaString(price);
         if (labelDescription != null) labelDescription.Text = "+" + Helper.ToCommaString(amount);
         if (eventTrigger != null) eventTrigger.Click += ClickPurchase;
+    }
+
+    public void UpdateLabel()
+    {
+        if (labelTitle != null) labelTitle.Text = Locale.GetMessage(MessageData.ID.GOLD);
     }
 
     public void ClickPurchase()

@@ -11,10 +11,10 @@ namespace Barricade.Tests.Shell;
 public sealed class ShellFixture
 {
     public ShellFixture(MemoryKeyValueStore? store = null, string? startScene = null, bool development = false,
-        SystemLanguage language = SystemLanguage.English, DateTime? today = null)
+        SystemLanguage language = SystemLanguage.English, DateTime? today = null, IAudioBackend? audio = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Host = new HeadlessHost(Store);
+        Host = new HeadlessHost(Store, audio: audio);
         Host.System.Language = language;
         var now = today ?? new DateTime(2026, 3, 14, 12, 0, 0);
         Host.System.LocalNow = () => now;

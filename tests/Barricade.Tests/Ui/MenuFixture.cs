@@ -12,12 +12,12 @@ namespace Barricade.Tests.Ui;
 public sealed class MenuFixture
 {
     public MenuFixture(int level = 1, bool development = false, SystemLanguage language = SystemLanguage.English,
-        params (string key, int value)[] stored)
+        IAudioBackend? audio = null, params (string key, int value)[] stored)
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(GameManager.kLevelKey, level);
         foreach (var (key, value) in stored) store.SetInt(key, value);
-        Shell = new ShellFixture(store, development: development, language: language);
+        Shell = new ShellFixture(store, development: development, language: language, audio: audio);
         GameServices.Of(Host).Analytics = Analytics;
         Shell.SignedIn();
         Host.Scenes.LoadScene("LobbyScene");

@@ -1,7 +1,10 @@
 using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Shell;
+using Barricade.Game.Battle;
+using Barricade.Game.Scenes;
 using Barricade.Game.Ui;
+using Barricade.Tests.Doubles;
 
 namespace Barricade.Tests.Ui;
 
@@ -50,6 +53,95 @@ public sealed class SettingsPopupTests
         f.Tap(Options + "SoundOff");
         Assert.True(SoundManager.Instance.optionSound);
         Assert.Equal(1, Clicks());
+    }
+
+    /// <summary>The lobby with a device that remembers the volume of every voice.</summary>
+    private static (MenuFixture f, RecordingAudio audio) WithAudio(params (string key, int value)[] stored)
+    {
+        HeadlessHost? host = null;
+        var audio = new RecordingAudio(() => host?.Time.RealtimeSinceStartup ?? 0f);
+        var f = new MenuFixture(audio: audio, stored: stored);
+        host = f.Host;
+        return (f, audio);
+    }
+
+    private static AudioClip Clip(MenuFixture f, string path) => f.Host.Resources.Load<AudioClip>(path)!;
+
+    [Theory]
+    [InlineData(null, null, 1f, 1f)]
+    [InlineData(35, 80, 0.35f, 0.8f)]
+    [InlineData(0, 0, 0f, 0f)]
+    [InlineData(150, -5, 1f, 0f)]
+    public void Stored_volumes_are_the_voices_volumes_of_the_music_the_interface_and_the_survivors_shots(
+        int? music, int? sound, float musicVolume, float soundVolume)
+    {
+        var stored = new List<(string, int)>();
+        if (music is int m) stored.Add((SoundManager.kOptionMusicVolumeKey, m));
+        if (sound is int s) stored.Add((SoundManager.kOptionSoundVolumeKey, s));
+        var (f, audio) = WithAudio(stored.ToArray());
+        Assert.Equal(musicVolume, audio.VolumeOf(Clip(f, "Sound/A Distant Future")), 3);
+        f.Open<CharacterPopup>("CharacterPopup");
+        Assert.Equal(soundVolume, audio.VolumeOf(Clip(f, "Sound/popup")), 3);
+        f.Host.RunSeconds(2.5f);
+        var figure = f.Popup<CharacterPopup>("CharacterPopup").lobbyCharacterList[0]!;
+        Assert.Equal(CharacterObject.kAttackVolume * soundVolume, audio.VolumeOf(figure.attackSoundClip!), 3);
+    }
+
+    /// <summary>Presses a volume slider at a fraction of its track, drags to another and lets go, a frame each.</summary>
+    private static void Drag(MenuFixture f, string slider, float from, float to)
+    {
+        var track = f.Host.Require("UI Root/" + Options + slider);
+        float width = SettingsPopupLayout.TrackWidth * track.WorldScale.X;
+        System.Numerics.Vector2 At(float fraction) => new(track.WorldPosition.X - width / 2 + fraction * width, track.WorldPosition.Y);
+        f.Host.Input.PointerDown(At(from));
+        f.Host.Frames(1);
+        f.Host.Input.MovePointer(At(to));
+        f.Host.Frames(1);
+        f.Host.Input.PointerUp(At(to));
+        f.Host.Frames(1);
+    }
+
+    [Theory]
+    [InlineData(0.9f, 0.25f, 25)]
+    [InlineData(0.5f, -0.4f, 0)]
+    [InlineData(0.1f, 1.7f, 100)]
+    public void Dragging_the_music_slider_keeps_the_volume_and_the_playing_track_follows_at_once(float from, float to, int percent)
+    {
+        var (f, audio) = WithAudio();
+        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        Drag(f, "MusicVolume", from, to);
+        Assert.Equal(percent, f.Store.GetInt(SoundManager.kOptionMusicVolumeKey, -1));
+        Assert.Equal(percent / 100f, audio.VolumeOf(Clip(f, "Sound/A Distant Future")), 3);
+        Assert.Equal(percent / 100f, popup.musicVolume!.Value, 2);
+        var thumb = f.Host.Require("UI Root/" + Options + "MusicVolume/Thumb");
+        Assert.Equal((percent / 100f - 0.5f) * SettingsPopupLayout.TrackWidth, thumb.LocalPosition.X, 0);
+        Assert.True(SoundManager.Instance.musicChannel.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(1, 40, 1)]
+    [InlineData(0, 40, 0)]
+    public void Letting_go_of_the_effects_slider_plays_one_click_at_the_new_volume_unless_sounds_are_off(int soundOn, int percent, int clicks)
+    {
+        var (f, audio) = WithAudio((SoundManager.kOptionSoundKey, soundOn));
+        f.Open<SettingsPopup>("SettingsPopup");
+        f.Host.RunSeconds(2f);
+        int before = audio.Starts.Count;
+        Drag(f, "SoundVolume", 0.8f, percent / 100f);
+        Assert.Equal(percent, f.Store.GetInt(SoundManager.kOptionSoundVolumeKey, -1));
+        var started = audio.Starts.Skip(before).ToList();
+        Assert.Equal(clicks, started.Count);
+        Assert.All(started, s => Assert.Equal(percent / 100f, s.volume, 3));
+    }
+
+    [Fact]
+    public void The_sliders_open_at_the_stored_volumes()
+    {
+        var f = new MenuFixture(stored: new[] { (SoundManager.kOptionMusicVolumeKey, 30), (SoundManager.kOptionSoundVolumeKey, 70) });
+        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        Assert.Equal(0.3f, popup.musicVolume!.Value, 3);
+        Assert.Equal(0.7f, popup.soundVolume!.Value, 3);
+        Assert.Equal(30, f.Store.GetInt(SoundManager.kOptionMusicVolumeKey, -1));
     }
 
     [Fact]
