@@ -31,7 +31,8 @@ printf 'pcm.!default { type null }\n' >"$work/asound.conf"
 export ALSA_CONFIG_PATH="$work/asound.conf"
 
 wanted=("$@")
-# shot NAME LEVEL FRAMES [game options...]: one picture per language, from a save at that level.
+# shot NAME LEVEL FRAMES [game options...]: one picture per language, from a save at that level
+# (and GOLD gold when it is set, else 123,456).
 shot() {
     local name=$1 level=$2 frames=$3
     shift 3
@@ -40,8 +41,8 @@ shot() {
         local data="$work/data-$name-$lang"
         rm -rf "$data" && mkdir -p "$data"
         local survivors=$(( level >= 39 ? 6 : level >= 29 ? 5 : level >= 19 ? 4 : level >= 9 ? 3 : level >= 1 ? 2 : 1 ))
-        printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": 123456, "cash": 250}\n' \
-            "$level" "$level" "$survivors" >"$data/progress.json"
+        printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": %d, "cash": 250}\n' \
+            "$level" "$level" "$survivors" "${GOLD:-123456}" >"$data/progress.json"
         mkdir -p "$out/$lang"
         if ! dotnet "$dll" --dev --lang "$lang" --data-dir "$data" --config-dir "$work/config" \
             --frames "$frames" --screenshot "$out/$lang/$name.png" --screenshot-width 960 "$@" \
@@ -75,6 +76,7 @@ shot pause-popup 5 200 --scene GameScene --popup PausePopup
 # The lobby, its popups and the cards and boxes they lead to.
 shot lobby 5 150 --scene LobbyScene
 shot character-popup 5 200 --scene LobbyScene --popup CharacterPopup
+GOLD=950 shot character-popup-prices 5 200 --scene LobbyScene --popup CharacterPopup
 shot research-popup 5 200 --scene LobbyScene --popup ResearchPopup
 shot shop-popup 5 200 --scene LobbyScene --popup ShopPopup
 shot settings-popup 5 200 --scene LobbyScene --popup SettingsPopup

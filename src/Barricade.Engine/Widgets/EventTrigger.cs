@@ -22,11 +22,28 @@ public sealed class EventTrigger : Component, IClickHandler, IPressHandler
     /// <summary>Whether anything listens for the click (a trigger kept only for its press is not a button).</summary>
     public bool HasClickListeners => Click != null;
 
-    public void OnClick() => Click?.Invoke();
+    private bool clickIgnored;
+
+    public void OnClick()
+    {
+        if (clickIgnored)
+        {
+            clickIgnored = false;
+            return;
+        }
+        Click?.Invoke();
+    }
+
+    /// <summary>The release of the press under way makes no click (a held button has already acted).</summary>
+    public void IgnoreClickOfThisPress() => clickIgnored = true;
 
     public void OnPress(bool pressed)
     {
-        if (pressed) Press?.Invoke();
+        if (pressed)
+        {
+            clickIgnored = false;
+            Press?.Invoke();
+        }
         else Release?.Invoke();
     }
 }

@@ -23,6 +23,9 @@ public static class Palette
     public static readonly Color Ground = Color.FromBytes(0x5a, 0x4a, 0x3c);
     public static readonly Color ZombieSkin = Color.FromBytes(0x8f, 0xb0, 0x6a);
     public static readonly Color Wood = Color.FromBytes(0x8a, 0x5a, 0x36);
+    /// <summary>A price button the balance does not pay: a grey face, the price in red.</summary>
+    public static readonly Color UnaffordableFace = Color.FromBytes(0x5c, 0x5f, 0x66);
+    public static readonly Color UnaffordablePrice = Color.FromBytes(0xff, 0x7a, 0x6b);
 
     // Type scale in canvas units (1920 x 1080).
     public const float TitleSize = 110;

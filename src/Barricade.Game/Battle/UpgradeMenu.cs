@@ -3,6 +3,7 @@ using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Shell;
+using Barricade.Game.Ui;
 
 namespace Barricade.Game.Battle;
 
@@ -24,6 +25,8 @@ public class UpgradeMenu : Component
     public Label attackSpeedStat = null!;
     public Label attackSpeedCost = null!;
     public EventTrigger attackSpeedButton = null!;
+    /// <summary>The affordability shown on the three buy buttons; optional.</summary>
+    public PriceTag? attackPowerPrice, weaponPrice, attackSpeedPrice;
     public GameScene sceneMain { get; private set; } = null!;
     public int selected;
 
@@ -123,10 +126,16 @@ public class UpgradeMenu : Component
         if (!CharacterData.IsValid(selected)) return;
         var invariant = CultureInfo.InvariantCulture;
         attackPowerStat.Text = (gameManager.charMinDamageLevel[selected] * GameConstants.kUpgradeMinDamagePercentage).ToString(invariant) + "%";
-        attackPowerCost.Text = Helper.ToCommaString(gameManager.UpgradeMinDamageCost(selected));
+        SetPrice(attackPowerCost, attackPowerPrice, gameManager.UpgradeMinDamageCost(selected));
         weaponStat.Text = (gameManager.charMaxDamageLevel[selected] * GameConstants.kMaxDamagePerLevel).ToString(invariant);
-        weaponCost.Text = Helper.ToCommaString(gameManager.UpgradeMaxDamageCost(selected));
+        SetPrice(weaponCost, weaponPrice, gameManager.UpgradeMaxDamageCost(selected));
         attackSpeedStat.Text = (gameManager.charAttackSpeedLevel[selected] * GameConstants.kUpgradeAttackSpeedPercentage).ToString(invariant) + "%";
-        attackSpeedCost.Text = Helper.ToCommaString(gameManager.UpgradeAttackSpeedCost(selected));
+        SetPrice(attackSpeedCost, attackSpeedPrice, gameManager.UpgradeAttackSpeedCost(selected));
+    }
+
+    private static void SetPrice(Label label, PriceTag? tag, int price)
+    {
+        label.Text = Helper.ToCommaString(price);
+        if (tag != null) tag.price = price;
     }
 }

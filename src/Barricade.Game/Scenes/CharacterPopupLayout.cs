@@ -30,18 +30,20 @@ public static class CharacterPopupLayout
         var grid = icons.AddComponent(new Grid { CellWidth = 150, MaxPerLine = 6, Centered = true });
 
         var upgrade = LayoutKit.Node(content, "UpgradeStat", 300, 0);
-        var minDamage = UpgradeRow(upgrade, "AttackPower", MessageData.ID.CHARACTER_MIN_DAMAGE, 160, out var minStat, out var minCost);
-        var maxDamage = UpgradeRow(upgrade, "Weapon", MessageData.ID.CHARACTER_MAX_DAMAGE, 20, out var maxStat, out var maxCost);
-        var speed = UpgradeRow(upgrade, "AttackSpeed", MessageData.ID.CHARACTER_ATTACK_SPEED, -120, out var speedStat, out var speedCost);
+        var minDamage = UpgradeRow(upgrade, "AttackPower", MessageData.ID.CHARACTER_MIN_DAMAGE, 160, out var minStat, out var minCost, out var minPrice);
+        var maxDamage = UpgradeRow(upgrade, "Weapon", MessageData.ID.CHARACTER_MAX_DAMAGE, 20, out var maxStat, out var maxCost, out var maxPrice);
+        var speed = UpgradeRow(upgrade, "AttackSpeed", MessageData.ID.CHARACTER_ATTACK_SPEED, -120, out var speedStat, out var speedCost, out var speedPrice);
         MenuKit.Message(upgrade, "Description", MessageData.ID.CHARACTER_UPGRADE_DESCRIPTION, -500, -300, 28,
             Palette.Cream.WithAlpha(0.85f), 3, 1000, TextAlign.Left);
 
         var early = LayoutKit.Node(content, "EarlyAccess", 300, 0);
         MenuKit.Icon(early, "Lock", "icon_lock", 0, 170, 1.6f, 3);
         var earlyText = LayoutKit.Text(early, "Label", "", 0, 30, 46, Palette.Cream, 3, 900);
-        var buy = MenuKit.Tappable(MenuKit.Frame(early, "Buy", 0, -150, 440, 130, Palette.Rust, 3, "button"));
+        var buyFace = MenuKit.Frame(early, "Buy", 0, -150, 440, 130, Palette.Rust, 3, "button");
+        var buy = MenuKit.Tappable(buyFace);
         MenuKit.Icon(buy.GameObject, "Gem", "icon_cash", -150, 4, 0.9f, 4);
         var earlyCost = LayoutKit.Text(buy.GameObject, "Cost", "", -50, 4, 48, Palette.Cream, 5);
+        var earlyPrice = MenuKit.Price(buyFace, earlyCost, CurrencyType.kCash);
         MenuKit.Message(buy.GameObject, "Caption", MessageData.ID.BUY, 110, 4, 44, Palette.Cream, 5);
 
         var popup = root.AddComponent(new CharacterPopup
@@ -53,19 +55,24 @@ public static class CharacterPopupLayout
             weaponStat = maxStat, weaponCost = maxCost, weaponButton = maxDamage,
             attackSpeedStat = speedStat, attackSpeedCost = speedCost, attackSpeedButton = speed,
             earlyAccess = early, labelEarlyAccess = earlyText, earlyAccessCost = earlyCost,
+            attackPowerPrice = minPrice, weaponPrice = maxPrice, attackSpeedPrice = speedPrice, earlyAccessPrice = earlyPrice,
         });
         buy.Click += popup.ClickEarlyAccess;
         return popup;
     }
 
-    private static EventTrigger UpgradeRow(GameObject parent, string name, MessageData.ID caption, float y, out Label stat, out Label cost)
+    private static EventTrigger UpgradeRow(GameObject parent, string name, MessageData.ID caption, float y, out Label stat, out Label cost,
+        out PriceTag price)
     {
         MenuKit.Frame(parent, name + "Back", 0, y, 1040, 124, Palette.SlateLight, 1);
         MenuKit.Message(parent, name + "Caption", caption, -490, y, 42, Palette.Cream, 3, 0, TextAlign.Left);
         stat = LayoutKit.Text(parent, name + "Stat", "", 0, y, 46, Palette.Gold, 3);
-        var button = MenuKit.Tappable(MenuKit.Frame(parent, name + "Button", 330, y, 330, 100, Palette.Ok, 3, "button"));
+        var face = MenuKit.Frame(parent, name + "Button", 330, y, 330, 100, Palette.Ok, 3, "button");
+        var button = MenuKit.Tappable(face);
         MenuKit.Icon(button.GameObject, "Coin", "icon_gold", -115, 3, 0.8f, 4);
         cost = LayoutKit.Text(button.GameObject, "Cost", "", 25, 3, 42, Palette.Cream, 5);
+        price = MenuKit.Price(face, cost, CurrencyType.kGold);
+        MenuKit.RepeatWhileHeld(button, price);
         return button;
     }
 

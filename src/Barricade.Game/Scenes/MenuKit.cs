@@ -52,6 +52,22 @@ public static class MenuKit
         return button;
     }
 
+    /// <summary>
+    /// Shows on a price button whether the balance pays it: its face turns grey and its price red
+    /// when it does not. The face's and the price's own colours are the affordable look.
+    /// </summary>
+    public static PriceTag Price(SpriteWidget face, Label price, CurrencyType currency) =>
+        face.GameObject.AddComponent(new PriceTag
+        {
+            currency = currency, labelPrice = price, face = face,
+            affordableFace = face.Color, unaffordableFace = Palette.UnaffordableFace,
+            affordableText = price.Color, unaffordableText = Palette.UnaffordablePrice,
+        });
+
+    /// <summary>Makes a held button repeat its click, as long as its price is paid.</summary>
+    public static HoldRepeat RepeatWhileHeld(EventTrigger button, PriceTag price) =>
+        button.GameObject.AddComponent(new HoldRepeat { Trigger = button, CanRepeat = price.Pays });
+
     /// <summary>A full-canvas dimmer that takes every tap below it.</summary>
     public static SpriteWidget Blocker(GameObject parent, string name, float alpha, int depth) =>
         Tappable(LayoutKit.Image(parent, name, "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, depth,

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Rules;
 using Barricade.Game.Ui;
 
 namespace Barricade.Game.Scenes;
@@ -19,12 +20,14 @@ public static class ResearchPopupLayout
             var title = LayoutKit.Text(row, "Title", "", -630, 40, 48, Palette.Cream, 3, 0, TextAlign.Left);
             var level = LayoutKit.Text(row, "Level", "", -630, -40, 40, Palette.Gold, 3, 0, TextAlign.Left);
             var info = LayoutKit.Text(row, "Info", "", 90, 0, 52, Palette.Cream, 3);
-            var button = MenuKit.Tappable(MenuKit.Frame(row, "Button", 470, 0, 330, 130, Palette.Ok, 3, "button"));
+            var face = MenuKit.Frame(row, "Button", 470, 0, 330, 130, Palette.Ok, 3, "button");
+            var button = MenuKit.Tappable(face);
             MenuKit.Icon(button.GameObject, "Gem", "icon_cash", -95, 4, 0.9f, 4);
             var cost = LayoutKit.Text(button.GameObject, "Cost", "", 30, 4, 48, Palette.Cream, 5);
+            var price = MenuKit.Price(face, cost, CurrencyType.kCash);
             var item = row.AddComponent(new ResearchItem
             {
-                labelTitle = title, labelLevel = level, labelInfo = info, button = button.GameObject, labelCost = cost,
+                labelTitle = title, labelLevel = level, labelInfo = info, button = button.GameObject, labelCost = cost, priceTag = price,
             });
             button.Click += item.ButtonResearch;
             return row;

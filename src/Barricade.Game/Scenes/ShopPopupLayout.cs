@@ -27,9 +27,11 @@ public static class ShopPopupLayout
         {
             var card = Card(content, "Exchange" + i, -510 + i * 510, 170, "icon_gold", out var title, out var description, out var trigger);
             var price = PriceButton(card, Palette.Ok, "icon_cash");
+            var tag = MenuKit.Price(price.GameObject.Parent!.GetRequired<SpriteWidget>(), price, CurrencyType.kCash);
             card.AddComponent(new ShopCashItem
             {
                 labelTitle = title, labelDescription = description, labelPrice = price, eventTrigger = trigger, price = exchangePrices[i],
+                priceTag = tag,
             });
         }
 

@@ -45,13 +45,13 @@ public static class UpgradeMenuLayout
         var menu = obj.AddComponent<UpgradeMenu>();
         menu.iconGroup = icons;
         menu.selectedBox = selected;
-        (menu.attackPowerStat, menu.attackPowerCost, menu.attackPowerButton) = Row(card, "AttackPower", MessageData.ID.CHARACTER_MIN_DAMAGE, 40);
-        (menu.weaponStat, menu.weaponCost, menu.weaponButton) = Row(card, "Weapon", MessageData.ID.CHARACTER_MAX_DAMAGE, -90);
-        (menu.attackSpeedStat, menu.attackSpeedCost, menu.attackSpeedButton) = Row(card, "AttackSpeed", MessageData.ID.CHARACTER_ATTACK_SPEED, -220);
+        (menu.attackPowerStat, menu.attackPowerCost, menu.attackPowerButton, menu.attackPowerPrice) = Row(card, "AttackPower", MessageData.ID.CHARACTER_MIN_DAMAGE, 40);
+        (menu.weaponStat, menu.weaponCost, menu.weaponButton, menu.weaponPrice) = Row(card, "Weapon", MessageData.ID.CHARACTER_MAX_DAMAGE, -90);
+        (menu.attackSpeedStat, menu.attackSpeedCost, menu.attackSpeedButton, menu.attackSpeedPrice) = Row(card, "AttackSpeed", MessageData.ID.CHARACTER_ATTACK_SPEED, -220);
         return menu;
     }
 
-    private static (Label stat, Label cost, EventTrigger button) Row(GameObject card, string name, MessageData.ID caption, float y)
+    private static (Label stat, Label cost, EventTrigger button, PriceTag price) Row(GameObject card, string name, MessageData.ID caption, float y)
     {
         var row = LayoutKit.Node(card, name, 0, y);
         LayoutKit.Image(row, "Back", "white", 0, 0, 720, 110, 1, Palette.Ink.WithAlpha(0.3f));
@@ -62,6 +62,8 @@ public static class UpgradeMenuLayout
         var cost = LayoutKit.Text(row, "Cost", "", 46, 0, Palette.BodySize, Palette.Cream, 5, 0, TextAlign.Left);
         var button = LayoutKit.Button(row, "Buy", "", 260, 0, 180, 86, Palette.Rust, 6);
         button.GameObject.Find("Label")!.AddComponent<MessageLabel>().messageId = nameof(MessageData.ID.BUY);
-        return (stat, cost, button);
+        var price = MenuKit.Price(button.GameObject.GetRequired<SpriteWidget>(), cost, CurrencyType.kGold);
+        MenuKit.RepeatWhileHeld(button, price);
+        return (stat, cost, button, price);
     }
 }

@@ -26,6 +26,8 @@ public class CharacterPopup : BasePopup, ILocalizedText
     public GameObject? earlyAccess;
     public Label? labelEarlyAccess;
     public Label? earlyAccessCost;
+    /// <summary>The affordability shown on the four price buttons; optional.</summary>
+    public PriceTag? attackPowerPrice, weaponPrice, attackSpeedPrice, earlyAccessPrice;
     /// <summary>The mark put around the selected survivor's icon; optional.</summary>
     public GameObject? selection;
     public int selected;
@@ -182,11 +184,11 @@ public class CharacterPopup : BasePopup, ILocalizedText
             upgradeStat?.SetActive(true);
             earlyAccess?.SetActive(false);
             SetText(attackPowerStat, Helper.ToCommaString(record.charMinDamageLevel[selected] * GameConstants.kUpgradeMinDamagePercentage) + "%");
-            SetText(attackPowerCost, Helper.ToCommaString(record.UpgradeMinDamageCost(selected)));
+            SetPrice(attackPowerCost, attackPowerPrice, record.UpgradeMinDamageCost(selected));
             SetText(weaponStat, Helper.ToCommaString(record.charMaxDamageLevel[selected] * GameConstants.kMaxDamagePerLevel));
-            SetText(weaponCost, Helper.ToCommaString(record.UpgradeMaxDamageCost(selected)));
+            SetPrice(weaponCost, weaponPrice, record.UpgradeMaxDamageCost(selected));
             SetText(attackSpeedStat, Helper.ToCommaString(record.charAttackSpeedLevel[selected] * GameConstants.kUpgradeAttackSpeedPercentage) + "%");
-            SetText(attackSpeedCost, Helper.ToCommaString(record.UpgradeAttackSpeedCost(selected)));
+            SetPrice(attackSpeedCost, attackSpeedPrice, record.UpgradeAttackSpeedCost(selected));
         }
         else
         {
@@ -195,12 +197,18 @@ public class CharacterPopup : BasePopup, ILocalizedText
             int stage = CharacterData.data[selected].stage + 1;
             SetText(labelEarlyAccess, string.Format(invariant,
                 Locale.GetMessage(MessageData.ID.CHARACTER_UPGRADE_EARLY_ACCESS_FORMATED), stage));
-            SetText(earlyAccessCost, Helper.ToCommaString(record.EarlyAccessCost(selected)));
+            SetPrice(earlyAccessCost, earlyAccessPrice, record.EarlyAccessCost(selected));
         }
     }
 
     /// <summary>The early-access offer is the one text the popup words itself.</summary>
     public void UpdateLabel() => UpdateUI();
+
+    private static void SetPrice(Label? label, PriceTag? tag, int price)
+    {
+        SetText(label, Helper.ToCommaString(price));
+        if (tag != null) tag.price = price;
+    }
 
     private static void SetText(Label? label, string text)
     {

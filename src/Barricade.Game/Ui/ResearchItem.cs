@@ -15,6 +15,8 @@ public class ResearchItem : Component
     public Label? labelInfo;
     public GameObject? button;
     public Label? labelCost;
+    /// <summary>The affordability shown on the buy button; optional.</summary>
+    public PriceTag? priceTag;
     public BaseScene? sceneMain;
 
     private static readonly CultureInfo invariant = CultureInfo.InvariantCulture;
@@ -43,7 +45,9 @@ public class ResearchItem : Component
             if (labelInfo != null) labelInfo.Text = string.Format(invariant, "{0}%", lv * data.increment);
             button?.SetActive(false);
         }
-        if (labelCost != null) labelCost.Text = Helper.ToCommaString(GetResearchCost(lv));
+        int price = GetResearchCost(lv);
+        if (labelCost != null) labelCost.Text = Helper.ToCommaString(price);
+        if (priceTag != null) priceTag.price = price;
     }
 
     public int GetResearchCost(int lv) => data.GetResearchCost(lv);

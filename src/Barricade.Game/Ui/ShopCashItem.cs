@@ -11,6 +11,8 @@ public class ShopCashItem : Component, ILocalizedText
     public Label? labelPrice;
     public Label? labelDescription;
     public EventTrigger? eventTrigger;
+    /// <summary>The affordability shown on the price; optional.</summary>
+    public PriceTag? priceTag;
     public int price = 20;
     public int amount;
     public BaseScene? sceneMain;
@@ -22,6 +24,7 @@ public class ShopCashItem : Component, ILocalizedText
         UpdateLabel();
         amount = GameManager.Instance.CashToGold(price);
         if (labelPrice != null) labelPrice.Text = Helper.ToCommaString(price);
+        if (priceTag != null) priceTag.price = price;
         if (labelDescription != null) labelDescription.Text = "+" + Helper.ToCommaString(amount);
         if (eventTrigger != null) eventTrigger.Click += ClickPurchase;
     }
