@@ -2,6 +2,7 @@ using System.Collections;
 using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
+using Barricade.Game.Shell;
 
 namespace Barricade.Game.Battle;
 
@@ -76,13 +77,27 @@ public partial class GameScene
         yield return Wait.Seconds(kClearPanelDelay);
         stageClear.SetActive(true);
         yield return Wait.Seconds(kSceneChangeDelay);
-        LoadScene(difficulty != 0 ? "LoadingScene" : "LobbyScene");
+        LoadScene(difficulty != 0 ? SceneNames.Loading : SceneNames.Lobby);
     }
 
     public IEnumerator PlayGameOver()
     {
         yield return Wait.Seconds(kFailPanelDelay);
         stageFail.SetActive(true);
+    }
+
+    /// <summary>The failure panel's way on: the same stage again, through the loading screen.</summary>
+    public void ButtonRetry()
+    {
+        SoundManager.Instance.PlayButtonSound();
+        LoadScene(SceneNames.Loading);
+    }
+
+    /// <summary>The failure panel's way out, back to the lobby.</summary>
+    public void ButtonLobby()
+    {
+        SoundManager.Instance.PlayButtonSound();
+        LoadScene(SceneNames.Lobby);
     }
 
     public void UpdateScore(bool playAnimation)

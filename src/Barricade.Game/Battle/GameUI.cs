@@ -88,7 +88,7 @@ public class GameUI : Component
     {
         if (gameManager.state != GameState.kPlaying) return;
         SoundManager.Instance.PlayButtonSound();
-        BasePopup.Popup("PausePopup");
+        BasePopup.Popup<PausePopup>();
     }
 
     public void ButtonUpgrade()

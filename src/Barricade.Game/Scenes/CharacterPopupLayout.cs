@@ -18,7 +18,7 @@ public static class CharacterPopupLayout
 
     public static CharacterPopup Build(GameObject uiRoot)
     {
-        var root = MenuKit.PopupFrame(uiRoot, "CharacterPopup", 1680, 940, "icon_character", out var content);
+        var root = MenuKit.PopupFrame(uiRoot, nameof(CharacterPopup), 1680, 940, "icon_character", out var content);
 
         MenuKit.Frame(content, "Stage", -520, -30, 540, 760, Palette.Ink.WithAlpha(0.35f), 1);
         LayoutKit.Image(content, "Floor", "circle", -520, -330, 360, 70, 2, Palette.Ink.WithAlpha(0.45f));

@@ -15,8 +15,6 @@ namespace Barricade.Game.Scenes;
 /// </summary>
 public static class GameSceneLayout
 {
-    public const string Name = "GameScene";
-
     public const float StageX = -140f;
     public const float StageY = -190f;
     public const float StageScale = 1.25f;
@@ -62,7 +60,7 @@ public static class GameSceneLayout
 
         scene.gameUI = BattleHudLayout.Build(root, scene);
         scene.SkillCutIn = BattleHudLayout.BuildCutIns(root);
-        (scene.stageClear, scene.stageFail) = StageEndLayout.Build(root);
+        (scene.stageClear, scene.stageFail) = StageEndLayout.Build(root, scene);
         scene.eventDialog = EventDialogLayout.Build(root);
         PausePopupLayout.Build(root);
         scene.zombiePrefab = BattleActorLayout.Zombie();

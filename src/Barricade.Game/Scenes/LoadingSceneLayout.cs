@@ -8,8 +8,6 @@ namespace Barricade.Game.Scenes;
 /// <summary>The loading screen: one of three pictures (the convoy, the barricade at dawn, the watchtower) and the stage.</summary>
 public static class LoadingSceneLayout
 {
-    public const string Name = "LoadingScene";
-
     public static void Build(GameHost host)
     {
         var language = host.System.Language;

@@ -10,8 +10,6 @@ namespace Barricade.Game.Scenes;
 /// </summary>
 public static class LobbySceneLayout
 {
-    public const string Name = "LobbyScene";
-
     public static void Build(GameHost host)
     {
         var root = LayoutKit.Root(host);

@@ -10,7 +10,7 @@ public static class PausePopupLayout
 {
     public static PausePopup Build(GameObject uiRoot)
     {
-        var root = MenuKit.PopupFrame(uiRoot, "PausePopup", 760, 560, null, out var content, closeControl: false);
+        var root = MenuKit.PopupFrame(uiRoot, nameof(PausePopup), 760, 560, null, out var content, closeControl: false);
         MenuKit.Frame(content, "Ribbon", 0, 274, 300, 104, Palette.Rust, 2);
         LayoutKit.Image(content, "BarLeft", "white", -22, 276, 26, 64, 3, Palette.Cream);
         LayoutKit.Image(content, "BarRight", "white", 22, 276, 26, 64, 3, Palette.Cream);

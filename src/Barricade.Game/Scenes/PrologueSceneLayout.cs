@@ -11,8 +11,6 @@ namespace Barricade.Game.Scenes;
 /// </summary>
 public static class PrologueSceneLayout
 {
-    public const string Name = "PrologueScene";
-
     public static void Build(GameHost host)
     {
         var root = LayoutKit.Root(host);

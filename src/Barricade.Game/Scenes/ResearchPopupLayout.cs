@@ -10,7 +10,7 @@ public static class ResearchPopupLayout
 {
     public static ResearchPopup Build(GameObject uiRoot)
     {
-        var root = MenuKit.PopupFrame(uiRoot, "ResearchPopup", 1500, 860, "icon_research", out var content);
+        var root = MenuKit.PopupFrame(uiRoot, nameof(ResearchPopup), 1500, 860, "icon_research", out var content);
         var rows = LayoutKit.Node(content, "Grid", 0, 220);
         var grid = rows.AddComponent(new Grid { CellWidth = 1360, CellHeight = 235, MaxPerLine = 1 });
         var template = new Template("ResearchItem", (host, parent) =>

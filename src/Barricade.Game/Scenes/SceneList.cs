@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Shell;
 
 namespace Barricade.Game.Scenes;
 
@@ -7,10 +8,10 @@ public static class SceneList
 {
     public static void Register(GameHost host)
     {
-        host.Scenes.Register(TitleSceneLayout.Name, TitleSceneLayout.Build);
-        host.Scenes.Register(PrologueSceneLayout.Name, PrologueSceneLayout.Build);
-        host.Scenes.Register(LobbySceneLayout.Name, LobbySceneLayout.Build);
-        host.Scenes.Register(LoadingSceneLayout.Name, LoadingSceneLayout.Build);
-        host.Scenes.Register(GameSceneLayout.Name, GameSceneLayout.Build);
+        host.Scenes.Register(SceneNames.Title, TitleSceneLayout.Build);
+        host.Scenes.Register(SceneNames.Prologue, PrologueSceneLayout.Build);
+        host.Scenes.Register(SceneNames.Lobby, LobbySceneLayout.Build);
+        host.Scenes.Register(SceneNames.Loading, LoadingSceneLayout.Build);
+        host.Scenes.Register(SceneNames.Game, GameSceneLayout.Build);
     }
 }

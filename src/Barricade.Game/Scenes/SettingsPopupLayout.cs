@@ -19,7 +19,7 @@ public static class SettingsPopupLayout
     public static SettingsPopup Build(GameObject uiRoot)
     {
         bool development = uiRoot.Host.System.IsDevelopmentBuild;
-        var root = MenuKit.PopupFrame(uiRoot, "SettingsPopup", development ? 1440 : 900, 880, "icon_setting", out var content);
+        var root = MenuKit.PopupFrame(uiRoot, nameof(SettingsPopup), development ? 1440 : 900, 880, "icon_setting", out var content);
         var column = LayoutKit.Node(content, "Options", development ? -320 : 0, 0);
 
         var musicOn = SoundRow(column, "Music", "icon_music", 250, out var musicOff, out var musicVolume, out var musicDrag);

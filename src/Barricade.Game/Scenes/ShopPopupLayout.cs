@@ -19,7 +19,7 @@ public static class ShopPopupLayout
 
     public static ShopPopup Build(GameObject uiRoot)
     {
-        var root = MenuKit.PopupFrame(uiRoot, "ShopPopup", 1640, 960, "icon_shop", out var content);
+        var root = MenuKit.PopupFrame(uiRoot, nameof(ShopPopup), 1640, 960, "icon_shop", out var content);
         var popup = root.AddComponent<ShopPopup>();
         BuildMoney(content, -560, 420);
 

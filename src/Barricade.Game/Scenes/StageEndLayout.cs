@@ -1,14 +1,14 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
+using Barricade.Game.Battle;
 
 namespace Barricade.Game.Scenes;
 
-/// <summary>The clear and failure panels, both hidden; the failure panel carries the way out: retry or the lobby.</summary>
+/// <summary>The clear and failure panels, both hidden; the failure panel carries the way out: retry or the lobby, answered by the battle's controller.</summary>
 public static class StageEndLayout
 {
-    public static (GameObject clear, GameObject fail) Build(GameObject root)
+    public static (GameObject clear, GameObject fail) Build(GameObject root, GameScene scene)
     {
         var clear = LayoutKit.Node(root, "StageClear");
         LayoutKit.AddPanel(clear, 20);
@@ -27,22 +27,10 @@ public static class StageEndLayout
         LayoutKit.Text(fail, "Title", CaptionData.Failed.Localized, 0, 126, Palette.TitleSize * 0.8f, Palette.Cream, 5);
         LayoutKit.Text(fail, "Hint", CaptionData.FailHint.Localized, 0, -40, Palette.BodySize, Palette.Cream, 5);
         var retry = LayoutKit.Button(fail, "Retry", CaptionData.Retry.Localized, -200, -190, 340, 120, Palette.Rust, 10, Palette.HeadingSize * 0.8f);
-        retry.Click += Retry;
+        retry.Click += scene.ButtonRetry;
         var lobby = LayoutKit.Button(fail, "Lobby", CaptionData.Lobby.Localized, 200, -190, 340, 120, Palette.SlateLight, 10, Palette.HeadingSize * 0.8f);
-        lobby.Click += Lobby;
+        lobby.Click += scene.ButtonLobby;
         fail.SetActive(false);
         return (clear, fail);
-    }
-
-    private static void Retry()
-    {
-        SoundManager.Instance.PlayButtonSound();
-        BaseScene.LoadScene("LoadingScene");
-    }
-
-    private static void Lobby()
-    {
-        SoundManager.Instance.PlayButtonSound();
-        BaseScene.LoadScene("LobbyScene");
     }
 }

@@ -8,8 +8,6 @@ namespace Barricade.Game.Scenes;
 /// <summary>The title: the squad on its barricade at dusk with the dead coming, the name, and the touch prompt.</summary>
 public static class TitleSceneLayout
 {
-    public const string Name = "TitleScene";
-
     public static void Build(GameHost host)
     {
         var language = host.System.Language;

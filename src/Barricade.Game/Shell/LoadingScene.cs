@@ -53,6 +53,6 @@ public class LoadingScene : BaseScene
         }
         yield return Wait.Seconds(2f);
         if (GameManager.Instance.purchasedCash < 1000 && interstitial != null && interstitial.IsLoaded()) interstitial.Show();
-        LoadScene("GameScene");
+        LoadScene(SceneNames.Game);
     }
 }

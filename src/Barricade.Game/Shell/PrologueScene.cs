@@ -33,6 +33,6 @@ public class PrologueScene : BaseScene
             SetState(state + 1);
             return;
         }
-        LoadScene(GameManager.Instance.level < 1 ? "LoadingScene" : "LobbyScene");
+        LoadScene(GameManager.Instance.level < 1 ? SceneNames.Loading : SceneNames.Lobby);
     }
 }

@@ -103,7 +103,7 @@ public class TitleScene : BaseScene
         if (state != States.kComplete) return;
         SoundManager.Instance.PlaySound(SoundManager.SoundId.kButton);
         SetState(States.kStandby);
-        string next = GameManager.Instance.level < 1 ? "PrologueScene" : "LobbyScene";
+        string next = GameManager.Instance.level < 1 ? SceneNames.Prologue : SceneNames.Lobby;
         Host.Log.Info("[TitleScene] start: " + next);
         LoadScene(next);
     }

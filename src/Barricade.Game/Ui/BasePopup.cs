@@ -51,6 +51,9 @@ public class BasePopup : Component
         GameHost.Current.Log.Error("Popup " + name + " doesn't exists.");
     }
 
+    /// <summary>Shows the popup of that type: each popup's object is named after its type.</summary>
+    public static void Popup<T>() where T : BasePopup => Popup(typeof(T).Name);
+
     protected override void OnCreated()
     {
         popupList[GameObject.Name] = this;

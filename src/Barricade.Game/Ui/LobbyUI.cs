@@ -40,7 +40,7 @@ public class LobbyUI : Component
     public void ButtonSetting()
     {
         SoundManager.Instance.PlayButtonSound();
-        BasePopup.Popup("SettingsPopup");
+        BasePopup.Popup<SettingsPopup>();
     }
 
     public void ButtonAchievements()
@@ -52,25 +52,25 @@ public class LobbyUI : Component
     public void ButtonCharacter()
     {
         SoundManager.Instance.PlayButtonSound();
-        BasePopup.Popup("CharacterPopup");
+        BasePopup.Popup<CharacterPopup>();
     }
 
     public void ButtonResearch()
     {
         SoundManager.Instance.PlayButtonSound();
-        BasePopup.Popup("ResearchPopup");
+        BasePopup.Popup<ResearchPopup>();
     }
 
     public void ButtonShop()
     {
         SoundManager.Instance.PlayButtonSound();
-        BasePopup.Popup("ShopPopup");
+        BasePopup.Popup<ShopPopup>();
     }
 
     public void ButtonStartGame()
     {
         SoundManager.Instance.PlayButtonSound();
         GameManager.Instance.LogEventSelectContent();
-        BaseScene.LoadScene("LoadingScene");
+        BaseScene.LoadScene(SceneNames.Loading);
     }
 }

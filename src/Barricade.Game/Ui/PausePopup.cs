@@ -27,6 +27,6 @@ public class PausePopup : BasePopup
     {
         SoundManager.Instance.PlayButtonSound();
         Host.Time.TimeScale = 1f;
-        BaseScene.LoadScene("LobbyScene");
+        BaseScene.LoadScene(SceneNames.Lobby);
     }
 }

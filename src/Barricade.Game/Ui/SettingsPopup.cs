@@ -112,7 +112,7 @@ public class SettingsPopup : BasePopup
     public void ButtonPrologue()
     {
         SoundManager.Instance.PlayButtonSound();
-        BaseScene.LoadScene("PrologueScene");
+        BaseScene.LoadScene(SceneNames.Prologue);
     }
 
     public void SetupDevelopmentFeatures()

@@ -10,7 +10,7 @@ public sealed class CharacterPopupTests
     private static (MenuFixture f, CharacterPopup popup) Roster(params (string key, int value)[] stored)
     {
         var f = new MenuFixture(stored: stored);
-        return (f, f.Open<CharacterPopup>("CharacterPopup"));
+        return (f, f.Open<CharacterPopup>());
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class CharacterPopupTests
         f.Tap(Content + "Icons/char_s4");
         popup.Hide();
         f.Host.RunSeconds(0.6f);
-        f.Open<CharacterPopup>("CharacterPopup");
+        f.Open<CharacterPopup>();
         Assert.Equal(4, popup.selected);
         Assert.True(popup.lobbyCharacterList[4]!.GameObject.ActiveSelf);
     }

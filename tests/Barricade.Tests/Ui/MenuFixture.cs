@@ -36,14 +36,14 @@ public sealed class MenuFixture
     /// <summary>The text of the message box if it is on the stack, else null.</summary>
     public string? Shown => MessageBox.IsShown ? MessageBox.labelMessage.Text : null;
 
-    public T Popup<T>(string name) where T : BasePopup => (T)BasePopup.popupList[name];
+    public T Popup<T>() where T : BasePopup => (T)BasePopup.popupList[typeof(T).Name];
 
-    /// <summary>Opens a popup by name and lets its entrance finish.</summary>
-    public T Open<T>(string name) where T : BasePopup
+    /// <summary>Opens a popup and lets its entrance finish.</summary>
+    public T Open<T>() where T : BasePopup
     {
-        BasePopup.Popup(name);
+        BasePopup.Popup<T>();
         Host.RunSeconds(0.6f);
-        return Popup<T>(name);
+        return Popup<T>();
     }
 
     public void Tap(string path) => Host.Tap("UI Root/" + path);

@@ -18,7 +18,7 @@ public sealed class ResearchPopupTests
     public void Rows_show_the_price_of_the_next_level(int id, int level, string price)
     {
         var f = new MenuFixture(stored: (GameManager.kResearchLevelPrefix + id, level));
-        f.Open<ResearchPopup>("ResearchPopup");
+        f.Open<ResearchPopup>();
         var row = f.Host.Require("UI Root/" + Rows).Children[id].GetRequired<ResearchItem>();
         Assert.Equal(price, row.labelCost!.Text);
         Assert.Equal(level + "/" + ResearchData.data[id].maxLevel, row.labelLevel!.Text);
@@ -28,7 +28,7 @@ public sealed class ResearchPopupTests
     public void Buying_the_last_level_spends_the_exact_cash_hides_the_button_and_reports_the_achievement()
     {
         var f = new MenuFixture(stored: new[] { (GameManager.kResearchLevelPrefix + 0, 14), (GameManager.kCashKey, 63) });
-        f.Open<ResearchPopup>("ResearchPopup");
+        f.Open<ResearchPopup>();
         var row = f.Host.Require("UI Root/" + Rows).Children[0].GetRequired<ResearchItem>();
         Assert.Equal("28% [FFFF00]+2%[-]", row.labelInfo!.Text);
         int saves = f.Store.SaveCount;
@@ -47,7 +47,7 @@ public sealed class ResearchPopupTests
     public void Short_of_cash_it_says_so_and_changes_nothing()
     {
         var f = new MenuFixture(stored: new[] { (GameManager.kResearchLevelPrefix + 2, 15), (GameManager.kCashKey, 42) });
-        f.Open<ResearchPopup>("ResearchPopup");
+        f.Open<ResearchPopup>();
         var row = f.Host.Require("UI Root/" + Rows).Children[2].GetRequired<ResearchItem>();
         row.ButtonResearch();
         f.Host.RunSeconds(0.6f);
@@ -62,14 +62,14 @@ public sealed class ResearchPopupTests
     public void A_line_already_at_its_top_reports_its_achievement_again_at_each_first_opening()
     {
         var f = new MenuFixture(stored: (GameManager.kResearchLevelPrefix + 1, 15));
-        f.Open<ResearchPopup>("ResearchPopup").Hide();
+        f.Open<ResearchPopup>().Hide();
         f.Host.RunSeconds(0.6f);
-        f.Open<ResearchPopup>("ResearchPopup");
+        f.Open<ResearchPopup>();
         Assert.Equal(1, f.Shell.Platform.ReportCount(GameSettings.achievement_full_upgrade_skill_damage));
         Assert.Equal(0, f.Shell.Platform.ReportCount(GameSettings.achievement_full_upgrade_critical_chance));
         f.Host.Scenes.LoadScene("LobbyScene");
         f.Host.Frames(2);
-        f.Open<ResearchPopup>("ResearchPopup");
+        f.Open<ResearchPopup>();
         Assert.Equal(2, f.Shell.Platform.ReportCount(GameSettings.achievement_full_upgrade_skill_damage));
     }
 }

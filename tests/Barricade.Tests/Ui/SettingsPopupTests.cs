@@ -26,7 +26,7 @@ public sealed class SettingsPopupTests
     public void Switching_music_on_plays_the_lobby_track_from_its_start_and_off_stops_it()
     {
         var f = new MenuFixture(stored: (SoundManager.kOptionMusicKey, 0));
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         var music = SoundManager.Instance.musicChannel;
         Assert.False(music.IsPlaying);
         Assert.True(popup.musicOff!.ActiveSelf);
@@ -45,7 +45,7 @@ public sealed class SettingsPopupTests
     public void Switching_sounds_off_is_silent_and_switching_them_on_clicks()
     {
         var f = new MenuFixture();
-        f.Open<SettingsPopup>("SettingsPopup");
+        f.Open<SettingsPopup>();
         f.Host.RunSeconds(2f);
         f.Tap(Options + "SoundOn");
         Assert.False(SoundManager.Instance.optionSound);
@@ -148,7 +148,7 @@ public sealed class SettingsPopupTests
     public void A_development_build_lists_the_eight_console_buttons_in_order()
     {
         var f = new MenuFixture(development: true);
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         var labels = popup.devConsole!.GameObject.Children.Select(c => c.GetComponentInChildren<Label>()!.Text).ToArray();
         Assert.Equal(new[] { "+100 RED STONE", "STAGE 1", "STAGE 10", "STAGE 20", "STAGE 30", "STAGE 40", "+10 STAGE", "RESET ALL" }, labels);
         Assert.StartsWith("Version: ", popup.versionLabel!.Text);
@@ -159,7 +159,7 @@ public sealed class SettingsPopupTests
     public void A_release_build_shows_no_console_at_all()
     {
         var f = new MenuFixture();
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         Assert.False(popup.devConsole!.GameObject.ActiveSelf);
         Assert.Empty(popup.devConsole.GameObject.Children);
     }
@@ -173,7 +173,7 @@ public sealed class SettingsPopupTests
     public void Console_buttons_change_the_record(int button, int level, int expected)
     {
         var f = new MenuFixture(level, development: true, stored: (GameManager.kCashKey, 7));
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         int cash = f.Record.cash;
         f.TapObject(popup.devConsole!.GameObject.Children[button].Find("Button")!);
         if (button == 0) Assert.Equal(cash + 100, f.Record.cash);
@@ -188,7 +188,7 @@ public sealed class SettingsPopupTests
             (GameManager.kGoldKey, 5), (SoundManager.kOptionMusicKey, 0), (SoundManager.kOptionSoundKey, 0),
             (SoundManager.kOptionVibrationKey, 0),
         });
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         f.TapObject(popup.devConsole!.GameObject.Children[7].Find("Button")!);
         f.Host.Frames(3);
         Assert.Equal(0, f.Host.Scenes.ActiveSceneIndex);

@@ -12,7 +12,7 @@ public sealed class ShopPopupTests
     private static MenuFixture ShopOpen(int cash = 100, int level = 1)
     {
         var f = new MenuFixture(level, stored: (GameManager.kCashKey, cash));
-        f.Open<ShopPopup>("ShopPopup");
+        f.Open<ShopPopup>();
         return f;
     }
 
@@ -43,9 +43,9 @@ public sealed class ShopPopupTests
         var item = f.Host.Require("UI Root/" + Content + "Exchange1").GetRequired<ShopCashItem>();
         Assert.Equal(50 * 300, item.amount);
         f.Record.SetLevel(9);
-        f.Popup<ShopPopup>("ShopPopup").Hide();
+        f.Popup<ShopPopup>().Hide();
         f.Host.RunSeconds(0.6f);
-        f.Open<ShopPopup>("ShopPopup");
+        f.Open<ShopPopup>();
         Assert.Equal(50 * 300, item.amount);
     }
 
@@ -57,7 +57,7 @@ public sealed class ShopPopupTests
         Assert.Equal("550 Red Stone", pack.labelTitle!.Text);
         Assert.Equal("$4.99", pack.labelPrice!.Text);
         Assert.Equal("+550", pack.labelDescription!.Text);
-        var shop = f.Popup<ShopPopup>("ShopPopup");
+        var shop = f.Popup<ShopPopup>();
         f.Tap(Content + "Pack1");
         // The store's dialog now covers the shop; a second pack reached anyway starts nothing.
         f.Host.Require("UI Root/" + Content + "Pack0").GetRequired<ShopPurchaseItem>().ClickPurchase();
@@ -76,7 +76,7 @@ public sealed class ShopPopupTests
     public void A_cancel_is_silent_and_a_declined_payment_shows_its_reason()
     {
         var f = ShopOpen();
-        var shop = f.Popup<ShopPopup>("ShopPopup");
+        var shop = f.Popup<ShopPopup>();
         f.Tap(Content + "Pack0");
         f.Host.Tap("(platform)/StoreDialog/Sheet/Cancel");
         f.Host.RunSeconds(0.6f);
@@ -103,7 +103,7 @@ public sealed class ShopPopupTests
     public void A_purchase_delivered_with_nothing_pending_grants_nothing_but_is_reported_and_completed()
     {
         var f = ShopOpen();
-        var shop = f.Popup<ShopPopup>("ShopPopup");
+        var shop = f.Popup<ShopPopup>();
         var product = shop.GetProductById(GameSettings.productCash5)!.WithTransaction("again-1");
         var result = shop.ProcessPurchase(new PurchaseEventArgs(product));
         Assert.Equal(PurchaseProcessingResult.Complete, result);
@@ -119,7 +119,7 @@ public sealed class ShopPopupTests
         f.InAppStore.FailInitialization = InitializationFailureReason.NoProductsAvailable;
         f.Host.Scenes.LoadScene("LobbyScene");
         f.Host.Frames(2);
-        f.Open<ShopPopup>("ShopPopup");
+        f.Open<ShopPopup>();
         f.Host.RunSeconds(1f);
         Assert.True(f.Host.Log.Contains("OnInitializeFailed: NoProductsAvailable"));
         var pack = f.Host.Require("UI Root/" + Content + "Pack0").GetRequired<ShopPurchaseItem>();
@@ -155,10 +155,10 @@ public sealed class ShopPopupTests
         var f = new MenuFixture();
         BasePopup.Popup("ShopPopup");
         f.Host.Frames(2);
-        f.Popup<ShopPopup>("ShopPopup").Hide();
+        f.Popup<ShopPopup>().Hide();
         f.Host.RunSeconds(GameSettings.adLoadDelay + 0.5f);
         Assert.True(f.Video.IsLoaded());
-        f.Open<ShopPopup>("ShopPopup");
+        f.Open<ShopPopup>();
         Assert.False(f.Host.Require("UI Root/" + Content + "Advertise/Watch").ActiveSelf);
     }
 
@@ -167,7 +167,7 @@ public sealed class ShopPopupTests
     {
         var f = new MenuFixture();
         f.Video.FailLoads = true;
-        f.Open<ShopPopup>("ShopPopup");
+        f.Open<ShopPopup>();
         f.Host.RunSeconds(GameSettings.adLoadDelay + 0.6f);
         Assert.Equal(StoreSettings.videoFailMessage, f.Shown);
     }
