@@ -28,7 +28,7 @@ public sealed class HoldRepeatTests
     public void Holding_an_upgrade_price_in_the_roster_buys_as_many_levels_as_the_gold_pays_each_as_a_tap(int gold, int bought, int left)
     {
         var f = new MenuFixture(level: 1, stored: (GameManager.kGoldKey, gold));
-        var roster = f.Open<CharacterPopup>("CharacterPopup");
+        var roster = f.Open<CharacterPopup>();
         Hold(f.Host, roster.weaponButton!.GameObject, 10f);
         Assert.Equal(bought, f.Spent("character0_max_damage"));
         Assert.Equal(left, f.Record.gold);
@@ -44,7 +44,7 @@ public sealed class HoldRepeatTests
     public void A_hold_repeats_slowly_first_and_then_faster_and_a_short_tap_buys_one()
     {
         var f = new MenuFixture(level: 1, stored: (GameManager.kGoldKey, 1_000_000));
-        var roster = f.Open<CharacterPopup>("CharacterPopup");
+        var roster = f.Open<CharacterPopup>();
         var button = roster.attackSpeedButton!.GameObject;
         f.TapObject(button);
         Assert.Equal(1, f.Spent("character0_attack_speed"));

@@ -15,12 +15,13 @@ public sealed class LanguageTests
     private static MenuFixture LobbyWithPopupsSeen(SystemLanguage device, params (string key, int value)[] stored)
     {
         var f = new MenuFixture(5, language: device, stored: stored);
-        foreach (var name in new[] { "CharacterPopup", "ResearchPopup", "ShopPopup" })
-        {
-            f.Open<BasePopup>(name).Hide();
-            f.Host.RunSeconds(0.6f);
-        }
-        f.Open<SettingsPopup>("SettingsPopup");
+        f.Open<CharacterPopup>().Hide();
+        f.Host.RunSeconds(0.6f);
+        f.Open<ResearchPopup>().Hide();
+        f.Host.RunSeconds(0.6f);
+        f.Open<ShopPopup>().Hide();
+        f.Host.RunSeconds(0.6f);
+        f.Open<SettingsPopup>();
         return f;
     }
 
@@ -100,7 +101,7 @@ public sealed class LanguageTests
     public void The_choice_is_kept_in_the_store_and_its_button_is_marked()
     {
         var f = new MenuFixture();
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         Assert.True(popup.languageMarks[(int)GameLanguage.Choice.kSystem]!.ActiveSelf);
         f.Tap(Options + "LanguageKorean");
         Assert.Equal((int)GameLanguage.Choice.kKorean, f.Store.GetInt(GameLanguage.kOptionLanguageKey, -1));

@@ -15,20 +15,20 @@ public sealed class PriceTagTests
         switch (where)
         {
             case "roster upgrade":
-                return f.Open<CharacterPopup>("CharacterPopup").weaponPrice!;
+                return f.Open<CharacterPopup>().weaponPrice!;
             case "early access":
                 // Brand, who joins at the clear of level 9, bought at level 8.
                 f.Record.SetLevel(8);
                 f.Record.SetSurvivor(2);
-                var roster = f.Open<CharacterPopup>("CharacterPopup");
+                var roster = f.Open<CharacterPopup>();
                 roster.ClickCharacter(2);
                 return roster.earlyAccessPrice!;
             case "research":
-                f.Open<ResearchPopup>("ResearchPopup");
+                f.Open<ResearchPopup>();
                 f.Host.Frames(1);
                 return f.Host.Objects.FindAll<ResearchItem>()[1].priceTag!;
             default:
-                f.Open<ShopPopup>("ShopPopup");
+                f.Open<ShopPopup>();
                 return f.Host.Objects.FindAll<ShopCashItem>()[2].priceTag!;
         }
     }
@@ -63,7 +63,7 @@ public sealed class PriceTagTests
     public void A_short_tap_on_an_unaffordable_price_still_says_not_enough_gold()
     {
         var f = new MenuFixture(level: 1, stored: (GameManager.kGoldKey, 874));
-        var roster = f.Open<CharacterPopup>("CharacterPopup");
+        var roster = f.Open<CharacterPopup>();
         f.Host.Frames(1);
         Assert.False(roster.weaponPrice!.affordable);
         f.TapObject(roster.weaponButton!.GameObject);

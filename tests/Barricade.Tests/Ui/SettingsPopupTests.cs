@@ -80,10 +80,10 @@ public sealed class SettingsPopupTests
         if (sound is int s) stored.Add((SoundManager.kOptionSoundVolumeKey, s));
         var (f, audio) = WithAudio(stored.ToArray());
         Assert.Equal(musicVolume, audio.VolumeOf(Clip(f, "Sound/A Distant Future")), 3);
-        f.Open<CharacterPopup>("CharacterPopup");
+        f.Open<CharacterPopup>();
         Assert.Equal(soundVolume, audio.VolumeOf(Clip(f, "Sound/popup")), 3);
         f.Host.RunSeconds(2.5f);
-        var figure = f.Popup<CharacterPopup>("CharacterPopup").lobbyCharacterList[0]!;
+        var figure = f.Popup<CharacterPopup>().lobbyCharacterList[0]!;
         Assert.Equal(CharacterObject.kAttackVolume * soundVolume, audio.VolumeOf(figure.attackSoundClip!), 3);
     }
 
@@ -108,7 +108,7 @@ public sealed class SettingsPopupTests
     public void Dragging_the_music_slider_keeps_the_volume_and_the_playing_track_follows_at_once(float from, float to, int percent)
     {
         var (f, audio) = WithAudio();
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         Drag(f, "MusicVolume", from, to);
         Assert.Equal(percent, f.Store.GetInt(SoundManager.kOptionMusicVolumeKey, -1));
         Assert.Equal(percent / 100f, audio.VolumeOf(Clip(f, "Sound/A Distant Future")), 3);
@@ -124,7 +124,7 @@ public sealed class SettingsPopupTests
     public void Letting_go_of_the_effects_slider_plays_one_click_at_the_new_volume_unless_sounds_are_off(int soundOn, int percent, int clicks)
     {
         var (f, audio) = WithAudio((SoundManager.kOptionSoundKey, soundOn));
-        f.Open<SettingsPopup>("SettingsPopup");
+        f.Open<SettingsPopup>();
         f.Host.RunSeconds(2f);
         int before = audio.Starts.Count;
         Drag(f, "SoundVolume", 0.8f, percent / 100f);
@@ -138,7 +138,7 @@ public sealed class SettingsPopupTests
     public void The_sliders_open_at_the_stored_volumes()
     {
         var f = new MenuFixture(stored: new[] { (SoundManager.kOptionMusicVolumeKey, 30), (SoundManager.kOptionSoundVolumeKey, 70) });
-        var popup = f.Open<SettingsPopup>("SettingsPopup");
+        var popup = f.Open<SettingsPopup>();
         Assert.Equal(0.3f, popup.musicVolume!.Value, 3);
         Assert.Equal(0.7f, popup.soundVolume!.Value, 3);
         Assert.Equal(30, f.Store.GetInt(SoundManager.kOptionMusicVolumeKey, -1));
