@@ -4,14 +4,14 @@ using System.Runtime.Intrinsics.X86;
 namespace Barricade.Engine;
 
 /// <summary>
-/// Asks the processor to bring a line of memory into its cache ahead of its use. Unlike a read,
-/// the request waits for nothing: the code after it runs on while the line comes in. A hint only:
+/// Prefetches a line of memory: asks the processor to bring it into its cache ahead of its use.
+/// Unlike a read, the request waits for nothing: the code after it runs on while the line comes in. A hint only:
 /// where the processor has no such instruction, or the object has moved since, nothing happens.
 /// </summary>
 internal static class CacheLine
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Fetch<T>(ref T at)
+    public static unsafe void Prefetch<T>(ref T at)
     {
         if (Sse.IsSupported) Sse.Prefetch0(Unsafe.AsPointer(ref at));
     }
@@ -22,7 +22,7 @@ internal static class CacheLine
     /// and wait for the very line asked for.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Fetch(object? start)
+    public static unsafe void Prefetch(object? start)
     {
         if (Sse.IsSupported && start != null) Sse.Prefetch0((void*)Unsafe.As<object, nint>(ref start));
     }

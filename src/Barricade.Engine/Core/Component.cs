@@ -1,7 +1,5 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 
 namespace Barricade.Engine;
 
@@ -16,34 +14,12 @@ namespace Barricade.Engine;
 ///   OnDestroyed- once, when the object is destroyed (after OnDisabled if it was active).
 /// Objects built by a template or a scene get their OnCreated calls after the whole tree is built.
 /// </summary>
-// Every component type keeps its methods in a native build: the constructor looks up whether the
-// type has an OnUpdate of its own.
+// Every component type keeps its methods in a native build: the frame looks up whether the type
+// has an OnUpdate of its own, and calls only those that do.
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private GameObject? gameObject;
-
-    // Whether a type has an OnUpdate of its own; a pure fact about the type, shared by every host.
-    private static readonly ConcurrentDictionary<Type, bool> ownUpdate = new();
-
-    protected Component()
-    {
-        var type = GetType();
-        if (!ownUpdate.TryGetValue(type, out bool updates))
-        {
-            var method = type.GetMethod(nameof(OnUpdate), BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            updates = method == null || method.DeclaringType != typeof(Component);
-            ownUpdate[type] = updates;
-        }
-        HasOwnUpdate = updates;
-        IsPanel = this is Panel;
-        IsRenderer = this is Renderer;
-    }
-
-    /// <summary>False when OnUpdate is the empty one of this class: the frame need not call it.</summary>
-    internal bool HasOwnUpdate { get; }
-    internal bool IsPanel { get; }
-    internal bool IsRenderer { get; }
 
     // The throw lives apart so that this, read on every frame, inlines in a native build too.
     public GameObject GameObject => gameObject ?? NotAttached();
@@ -58,32 +34,25 @@ public abstract class Component
     /// Set while OnUpdate would do nothing (a head with no texts up): the frame then passes the
     /// component by without calling it.
     /// </summary>
-    protected bool NothingToUpdate
+    protected internal bool NothingToUpdate
     {
         get => nothingToUpdate;
-        set
+        protected set
         {
             if (nothingToUpdate == value) return;
             nothingToUpdate = value;
-            gameObject?.Host.NothingToUpdateChanged(this);
+            gameObject?.Host.ActiveTree.Updates.RestingChanged(this);
         }
     }
 
     private bool nothingToUpdate;
 
-    internal bool HasNothingToUpdate => nothingToUpdate;
-
-    // The component's place in its host's list of those with an update of their own; -1 for none.
-    internal int UpdateSlot = -1;
-
     public bool IsActive => gameObject != null && !IsDestroyed && gameObject.ActiveInHierarchy;
 
     internal void Attach(GameObject owner) => gameObject = owner;
 
-    /// <summary>The object this is on, or null: for the draw walk's fetches ahead, which must not throw.</summary>
+    /// <summary>The object this is on, or null: for asking before it is added, and for the draw walk's prefetches, which must not throw.</summary>
     internal GameObject? AttachedObject => gameObject;
-
-    internal bool IsAttached => gameObject != null;
 
     private static GameObject NotAttached() => throw new InvalidOperationException("component not attached");
 

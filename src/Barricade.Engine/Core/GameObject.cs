@@ -13,20 +13,17 @@ public sealed class GameObject
     private readonly List<Component> components = new();
     private bool activeSelf = true;
     private Vector3 localScale = Vector3.One;
-    private readonly ObjectRegistry registry;
-    // ActiveInHierarchy as last worked out, and the registry's activity version it holds for.
+    private readonly ActiveTree tree;
+    // ActiveInHierarchy as last worked out, and the activity version it holds for.
     private long activeVersion;
     private bool activeInHierarchy;
-
-    /// <summary>Where the draw list keeps this object in its flat copy of the tree; -1 when not there.</summary>
-    internal int DrawNode = -1;
 
     public GameObject(GameHost host, string name, GameObject? parent = null)
     {
         Host = host;
         Name = name;
-        registry = host.Objects;
-        registry.TreeChanged();
+        tree = host.ActiveTree;
+        tree.TreeChanged();
         // A new object has nothing to enable or disable yet, so it joins its parent directly.
         if (parent != null)
         {
@@ -49,9 +46,6 @@ public sealed class GameObject
     // The lists themselves, for the engine's walks over every object each frame.
     internal List<GameObject> ChildList => children;
     internal List<Component> ComponentList => components;
-    // How many of the components are panels and renderers, so the draw walk passes the others by.
-    internal int PanelCount { get; private set; }
-    internal int RendererCount { get; private set; }
     public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
     private Vector3 localPosition;
     public Vector3 LocalScale { get => localScale; set => localScale = value; }
@@ -68,12 +62,12 @@ public sealed class GameObject
     {
         // Only the check of the kept answer sits here, so that it inlines where it is asked for
         // (the walk up is recursive, and a compiler that cannot profile would not inline it).
-        get => activeVersion == registry.ActivityVersion ? activeInHierarchy : WorkOutActive();
+        get => activeVersion == tree.ActivityVersion ? activeInHierarchy : WorkOutActive();
     }
 
     private bool WorkOutActive()
     {
-        long version = registry.ActivityVersion;
+        long version = tree.ActivityVersion;
         bool active = activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
         activeInHierarchy = active;
         activeVersion = version;
@@ -109,13 +103,13 @@ public sealed class GameObject
     }
 
     /// <summary>
-    /// Has the lines fetched that hold this object's place and parent: the draw walk asks for them
+    /// Prefetches the lines that hold this object's place and parent: the draw walk asks for them
     /// a little before the renderers on the object are asked their place.
     /// </summary>
-    internal void FetchAhead()
+    internal void PrefetchPlace()
     {
-        CacheLine.Fetch(ref parent);
-        CacheLine.Fetch(ref localPosition);
+        CacheLine.Prefetch(ref parent);
+        CacheLine.Prefetch(ref localPosition);
     }
 
     public Vector3 WorldScale
@@ -133,7 +127,7 @@ public sealed class GameObject
         if (activeSelf == value || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         activeSelf = value;
-        registry.ActivityChanged(this);
+        tree.ActivityChanged(this);
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
     }
@@ -147,7 +141,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Host.Objects.AddRoot(this);
-        registry.TreeChanged();
+        tree.TreeChanged();
         bool nowActive = ActiveInHierarchy;
         if (wasActive != nowActive) Host.Lifecycle.ActiveChanged(this, nowActive);
     }
@@ -158,9 +152,7 @@ public sealed class GameObject
     {
         component.Attach(this);
         components.Add(component);
-        if (component.IsPanel) PanelCount++;
-        if (component.IsRenderer) RendererCount++;
-        registry.TreeChanged();
+        tree.TreeChanged();
         Host.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -233,22 +225,20 @@ public sealed class GameObject
     internal void MarkDestroyedInTree()
     {
         IsDestroyed = true;
-        registry.ActivityChanged(this);
+        tree.ActivityChanged(this);
     }
 
     internal void Detach()
     {
         if (Parent != null) Parent.children.Remove(this);
         else Host.Objects.RemoveRoot(this);
-        registry.TreeChanged();
+        tree.TreeChanged();
     }
 
     internal void RemoveComponent(Component c)
     {
         if (!components.Remove(c)) return;
-        if (c.IsPanel) PanelCount--;
-        if (c.IsRenderer) RendererCount--;
-        registry.TreeChanged();
+        tree.TreeChanged();
     }
 
     public override string ToString() => Name;

@@ -7,45 +7,6 @@ public sealed class ObjectRegistry
 
     internal ObjectRegistry() { }
 
-    /// <summary>Moves on whenever an object's activity could have changed (objects keep their ActiveInHierarchy until it does).</summary>
-    internal long ActivityVersion { get; private set; } = 1;
-
-    /// <summary>Moves on whenever objects or components join, leave or move in the tree (and with every activity change).</summary>
-    internal long TreeVersion { get; private set; } = 1;
-
-    // The objects whose activity or renderers' showing changed last, one per change, as far back
-    // as this holds: what is kept of the active tree can then look at those alone. A change of the
-    // tree clears it, as what is kept is made again then.
-    private const int KeptChanges = 16;
-    private readonly GameObject?[] changes = new GameObject?[KeptChanges];
-
-    /// <summary>
-    /// Changes of activity, and of a renderer being shown, hidden or falling idle, so far; the latest
-    /// ones are told by <see cref="ChangedObject"/>.
-    /// </summary>
-    internal long ChangeCount { get; private set; }
-
-    /// <summary>The object of change number <paramref name="change"/>, or null when it is no longer known.</summary>
-    internal GameObject? ChangedObject(long change) =>
-        change < ChangeCount && ChangeCount - change <= KeptChanges ? changes[change % KeptChanges] : null;
-
-    internal void ActivityChanged(GameObject obj)
-    {
-        ActivityVersion++;
-        Note(obj);
-    }
-
-    internal void ShownChanged(GameObject obj) => Note(obj);
-
-    private void Note(GameObject obj) => changes[ChangeCount++ % KeptChanges] = obj;
-
-    internal void TreeChanged()
-    {
-        TreeVersion++;
-        ActivityVersion++;
-        Array.Clear(changes);
-    }
-
     public IReadOnlyList<GameObject> Roots => roots;
 
     internal void AddRoot(GameObject obj) => roots.Add(obj);

@@ -145,7 +145,7 @@ public sealed partial class DrawList
         return index;
     }
 
-    internal void Build(ObjectRegistry objects)
+    internal void Build(DrawSelection selection)
     {
         Count = 0;
         // Last frame's strings are let go of, so a text no longer shown is not kept alive here.
@@ -154,7 +154,7 @@ public sealed partial class DrawList
         BeginRuns();
         sheets.Clear();
         lastSheet = null;
-        Walk(objects);
+        Walk(selection);
         if (order.Length < commands.Length) order = new int[commands.Length];
         Sort();
     }

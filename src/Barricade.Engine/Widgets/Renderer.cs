@@ -30,10 +30,10 @@ public abstract class Renderer : Component, IHasAlpha
     /// Set while the renderer would add no command whatever the frame (a head with no texts up):
     /// the draw walk then does not call it, though its alpha still fades what lies below it.
     /// </summary>
-    protected bool DrawsNothing
+    protected internal bool DrawsNothing
     {
         get => drawsNothing;
-        set
+        protected set
         {
             if (drawsNothing == value) return;
             drawsNothing = value;
@@ -41,12 +41,11 @@ public abstract class Renderer : Component, IHasAlpha
         }
     }
 
-    internal bool IsIdle => drawsNothing;
-
-    // The draw list keeps which renderers it calls until one of them is shown, hidden or falls idle.
+    // The draw keeps which renderers it calls until one of them is shown, hidden or falls idle.
     private void ShownChanged()
     {
-        if (IsAttached) GameObject.Host.Objects.ShownChanged(GameObject);
+        var obj = AttachedObject;
+        if (obj != null) obj.Host.ActiveTree.ShownChanged(obj);
     }
 
     /// <summary>Adds this renderer's commands; <paramref name="ctx"/> carries the panel and the inherited alpha.</summary>
