@@ -3,6 +3,7 @@ using Barricade.Engine;
 using Barricade.Game.Battle;
 using Barricade.Game.Rules;
 using Barricade.Game.Shell;
+using Barricade.Tests.Rules;
 using Barricade.Tests.Shell;
 
 namespace Barricade.Tests.Battle;
@@ -12,11 +13,9 @@ public sealed class BattleFixture
 {
     public BattleFixture(int level = 0, int survivor = 1, int levelReward = -1, int gold = -1, bool development = true)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(GameManager.kLevelKey, level);
-        store.SetInt(GameManager.kSurvivorKey, survivor);
-        store.SetInt(GameManager.kLevelRewardKey, levelReward >= 0 ? levelReward : Math.Max(0, level - 1));
-        if (gold >= 0) store.SetInt(GameManager.kGoldKey, gold);
+        var progress = new SavedProgress().Level(level).Survivor(survivor).LevelReward(levelReward >= 0 ? levelReward : Math.Max(0, level - 1));
+        if (gold >= 0) progress.Gold(gold);
+        var store = progress.InMemory();
         Shell = new ShellFixture(store, "GameScene", development);
         Shell.Platform.AnswerAtOnce = true;
         Assert.True(Host.RunUntil(() => Host.Scenes.ActiveSceneName == "GameScene" && BaseScene.Find(Host) is GameScene, 600));

@@ -31,7 +31,7 @@ public class SampledFigureTests
 
     [Theory]
     [MemberData(nameof(Figures))]
-    public void EveryAnimationDrawsAsItsPosedFigureDoes(string name)
+    public void Every_animation_draws_as_its_posed_figure_does(string name)
     {
         // An odd frame length, so the figures' times fall anywhere between samples.
         var host = new HeadlessHost(frameSeconds: 1f / 97f);
@@ -61,7 +61,7 @@ public class SampledFigureTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void TracksChangedAfterTheFiguresUpdateAreDrawnFromTheNextFrameOn(bool toSetupPose)
+    public void Tracks_changed_after_the_figures_update_are_drawn_from_the_next_frame_on(bool toSetupPose)
     {
         var host = new HeadlessHost(frameSeconds: 1f / 97f);
         var data = ZombieArt.Build(ZombieArt.Names[0], ActorSheet.Build());

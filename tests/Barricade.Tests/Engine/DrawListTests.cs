@@ -27,7 +27,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void CommandsSortBySortingOrderPanelDepthWidgetDepthFartherZThenTreeOrder()
+    public void Commands_sort_by_sorting_order_panel_depth_widget_depth_farther_z_then_tree_order()
     {
         var back = Widget("back", null, 0, panelDepth: 0);
         Widget("back-high", back, 5);
@@ -47,7 +47,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ARunThatGrowsOrShrinksKeepsItsPlaceInTheOrder()
+    public void A_run_that_grows_or_shrinks_keeps_its_place_in_the_order()
     {
         var near = Widget("near", null, 0, z: -1);
         Widget("far", null, 0, z: 1);
@@ -68,7 +68,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void WhatIsDrawnFollowsObjectsAndComponentsComingGoingAndMoving()
+    public void What_is_drawn_follows_objects_and_components_coming_going_and_moving()
     {
         var holder = new GameObject(host, "holder");
         var middle = new GameObject("middle", holder);
@@ -98,7 +98,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void ARendererWithNothingToDrawStillFadesWhatLiesBelowItAndDrawsOnceItHas()
+    public void A_renderer_with_nothing_to_draw_still_fades_what_lies_below_it_and_draws_once_it_has()
     {
         var head = new GameObject(host, "head");
         var texts = head.AddComponent(new FloatingText { Alpha = 0.5f });
@@ -121,7 +121,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void WhatAFrameReachesFollowsEachChangeAsALookAtTheWholeTreeWould()
+    public void What_a_frame_reaches_follows_each_change_as_a_look_at_the_whole_tree_would()
     {
         var root = new GameObject(host, "root");
         root.AddComponent(new Panel { Alpha = 0.8f });
@@ -167,7 +167,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void RunsComingGoingOrMovingAmongTheOthersSortAsAFreshSortWould()
+    public void Runs_coming_going_or_moving_among_the_others_sort_as_a_fresh_sort_would()
     {
         // Labels at a few depths and distances, their tree order far from their drawing order.
         var panel = new GameObject(host, "panel");
@@ -203,7 +203,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AQuadHasNoTextAndATextNoSheet()
+    public void A_quad_has_no_text_and_a_text_no_sheet()
     {
         new GameObject(host, "quad").AddComponent(new SpriteWidget { Sprite = sprite });
         Widget("text", null, 1);
@@ -220,7 +220,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void EachCommandTellsItsTextAndThePlaceItWasDrawnAt()
+    public void Each_command_tells_its_text_and_the_place_it_was_drawn_at()
     {
         var top = Widget("top", null, 4, z: -2.5f, panelDepth: -3, sortingOrder: -1);
         Widget("inner", top, -7, z: 1e-30f);
@@ -241,7 +241,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AFiguresSlotsAndALabelsRunsStayTogetherInTheirOrder()
+    public void A_figures_slots_and_a_labels_runs_stay_together_in_their_order()
     {
         var panel = Widget("panel", null, 0, panelDepth: 0);
         var a = new GameObject("A", panel);
@@ -258,7 +258,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void WithoutDrawListBuildingTheFrameStillRuns()
+    public void Without_draw_list_building_the_frame_still_runs()
     {
         var probe = new GameObject(host, "Probe").AddComponent<MomentProbe>();
         Widget("label", null, 0);
@@ -276,7 +276,7 @@ public class DrawListTests
     [InlineData(12)]
     [InlineData(3000)]
     [InlineData(5000)]
-    public void ManyDepthsSortAsFewDo(int count)
+    public void Many_depths_sort_as_few_do(int count)
     {
         var panel = new GameObject(host, "panel");
         panel.AddComponent(new Panel());
@@ -295,7 +295,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AFrameDrawsInItsOwnOrderAfterOneThatWasTheSame()
+    public void A_frame_draws_in_its_own_order_after_one_that_was_the_same()
     {
         var panel = Widget("panel", null, 0, panelDepth: 0);
         var a = Widget("a", panel, 1);
@@ -316,7 +316,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void TextureSwitchesAreCountedAlongTheDrawingOrderEveryFrame()
+    public void Texture_switches_are_counted_along_the_drawing_order_every_frame()
     {
         var other = new SpriteSheetBuilder("Other").Add("dot", new Image(4, 4)).Build(64).Get("dot")!;
         var panel = new GameObject(host, "panel");
@@ -335,7 +335,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void AFiguresQuadsCountTheirSwitchesWhetherTheyDrawFromOneSheetOrMore()
+    public void A_figures_quads_count_their_switches_whether_they_draw_from_one_sheet_or_more()
     {
         var other = new SpriteSheetBuilder("Other").Add("dot", new Image(4, 4)).Build(64).Get("dot")!;
         SkeletonAnimation Figure(params Sprite[] slots)

@@ -51,7 +51,7 @@ public class FileStoreDamageTests : StoreFolderTest
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedFileIsSetAsideAndTheBackupTakesOver(string kind)
+    public void A_damaged_file_is_set_aside_and_the_backup_takes_over(string kind)
     {
         var damaged = Damaged(kind, RealSave());
         File.WriteAllBytes(FilePath, damaged);
@@ -70,7 +70,7 @@ public class FileStoreDamageTests : StoreFolderTest
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void ADamagedFileWithADamagedBackupStartsFromTheDefaults(string kind)
+    public void A_damaged_file_with_a_damaged_backup_starts_from_the_defaults(string kind)
     {
         var damaged = Damaged(kind, RealSave());
         File.WriteAllBytes(FilePath, damaged);
@@ -145,7 +145,7 @@ public class FileStoreDamageTests : StoreFolderTest
     }
 
     [Fact]
-    public void ASaveCutShortAtAnyLengthIsNeverTakenForARecord()
+    public void A_save_cut_short_at_any_length_is_never_taken_for_a_record()
     {
         var real = RealSave();
         var backup = File.ReadAllBytes(FilePath + ".bak");
@@ -161,7 +161,7 @@ public class FileStoreDamageTests : StoreFolderTest
     }
 
     [Fact]
-    public void FuzzedSavesEitherReadAsTheyAreOrFallBackToTheBackup()
+    public void Fuzzed_saves_either_read_as_they_are_or_fall_back_to_the_backup()
     {
         var real = RealSave();
         var backup = File.ReadAllBytes(FilePath + ".bak");

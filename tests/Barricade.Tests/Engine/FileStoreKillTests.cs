@@ -19,7 +19,7 @@ public class FileStoreKillTests
     public FileStoreKillTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public void AKilledSaverAlwaysLeavesTheLastCompletedRecordOrALaterOne()
+    public void A_killed_saver_always_leaves_the_last_completed_record_or_a_later_one()
     {
         var tempFiles = new ConcurrentBag<int>();
         var kills = new ConcurrentBag<int>();

@@ -9,7 +9,7 @@ public class FileStoreTests : StoreFolderTest
     private FileKeyValueStore Saved(int records) => SaveRecords(1, records);
 
     [Fact]
-    public void ValuesAreVisibleAtOnceAndAbsentKeysGiveTheDefault()
+    public void Values_are_visible_at_once_and_absent_keys_give_the_default()
     {
         var store = new FileKeyValueStore(Folder);
         Assert.False(store.HasKey("gold"));
@@ -22,7 +22,7 @@ public class FileStoreTests : StoreFolderTest
     }
 
     [Fact]
-    public void ASaveSurvivesIntoANewProcessAndTheChildsSavesIntoThisOne()
+    public void A_save_survives_into_a_new_process_and_the_childs_saves_into_this_one()
     {
         Saved(5);
         using (var child = StoreChildProcess.Start(Folder, saves: 3))
@@ -40,7 +40,7 @@ public class FileStoreTests : StoreFolderTest
     }
 
     [Fact]
-    public void ACorruptFileIsKeptAsideWithOneWarningAndTheBackupTakesOver()
+    public void A_corrupt_file_is_kept_aside_with_one_warning_and_the_backup_takes_over()
     {
         Saved(3);
         File.WriteAllText(FilePath, "{ \"counter\": 3, \"key00\": ");
@@ -67,7 +67,7 @@ public class FileStoreTests : StoreFolderTest
     }
 
     [Fact]
-    public void ACorruptFileWithoutABackupStartsFromTheDefaults()
+    public void A_corrupt_file_without_a_backup_starts_from_the_defaults()
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllText(FilePath, "not json");
@@ -81,7 +81,7 @@ public class FileStoreTests : StoreFolderTest
     }
 
     [Fact]
-    public void AMissingFileBesideABackupGoesOnFromTheBackup()
+    public void A_missing_file_beside_a_backup_goes_on_from_the_backup()
     {
         // What a crash leaves after a corrupt file was set aside and nothing was saved since.
         Saved(4);
@@ -101,7 +101,7 @@ public class FileStoreTests : StoreFolderTest
 
     [Theory]
     [MemberData(nameof(Obstacles))]
-    public void AFailedSaveKeepsTheLastGoodFileAndLogsOneLine(string obstacle, SaveFailure failure)
+    public void A_failed_save_keeps_the_last_good_file_and_logs_one_line(string obstacle, SaveFailure failure)
     {
         using var disk = obstacle == "a full disk" ? FullDisk.TryMake(Folder) : null;
         if (obstacle == "a full disk" && disk == null) return;
@@ -217,7 +217,7 @@ public class FileStoreTests : StoreFolderTest
     }
 
     [Fact]
-    public void DeleteAllForgetsEveryKeyDurably()
+    public void DeleteAll_forgets_every_key_durably()
     {
         var store = Saved(2);
         store.DeleteAll();
@@ -232,7 +232,7 @@ public class FileStoreTests : StoreFolderTest
     }
 
     [Fact]
-    public void TheFolderItselfIsFlushedSoARenameLasts()
+    public void The_folder_itself_is_flushed_so_a_rename_lasts()
     {
         Directory.CreateDirectory(Folder);
         Assert.Equal(OperatingSystem.IsLinux(), FolderSync.Flush(Folder));
@@ -243,7 +243,7 @@ public class FileStoreTests : StoreFolderTest
     [InlineData("/data/xdg", "/data/xdg/barricade")]
     [InlineData("relative/xdg", null)] // a relative XDG_DATA_HOME is to be ignored
     [InlineData("", null)]
-    public void TheDefaultFolderFollowsXdgDataHomeOrElseTheHomeFolder(string xdg, string? expected)
+    public void The_default_folder_follows_XDG_DATA_HOME_or_else_the_home_folder(string xdg, string? expected)
     {
         string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         try

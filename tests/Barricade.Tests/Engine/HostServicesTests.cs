@@ -5,7 +5,7 @@ namespace Barricade.Tests.Engine;
 public class HostServicesTests
 {
     [Fact]
-    public void TheRandomSourceIsRepeatableByItsSeedHalfOpenForIntsAndClosedForFloats()
+    public void The_random_source_is_repeatable_by_its_seed_half_open_for_ints_and_closed_for_floats()
     {
         var a = new HeadlessHost(seed: 99);
         var b = new HeadlessHost(seed: 99);
@@ -32,7 +32,7 @@ public class HostServicesTests
     }
 
     [Fact]
-    public void ResourcesLoadOnceByPathAndAnswerNullForAMissingPathOrAnotherType()
+    public void Resources_load_once_by_path_and_answer_null_for_a_missing_path_or_another_type()
     {
         var host = new HeadlessHost();
         int loads = 0;
@@ -49,7 +49,7 @@ public class HostServicesTests
     }
 
     [Fact]
-    public void AReleasedKeyIsSeenInExactlyOneFrame()
+    public void A_released_key_is_seen_in_exactly_one_frame()
     {
         var host = new HeadlessHost();
         var seen = new List<int>();
@@ -71,11 +71,11 @@ public class HostServicesTests
     [InlineData(null, SystemLanguage.English)]
     [InlineData("x", SystemLanguage.Other)]
     [InlineData("pt_BR", SystemLanguage.Other)]
-    public void ALanguageCodeNamesTheSystemLanguage(string? code, SystemLanguage expected) =>
+    public void A_language_code_names_the_system_language(string? code, SystemLanguage expected) =>
         Assert.Equal(expected, SystemInfo.FromCode(code));
 
     [Fact]
-    public void SharedValuesBelongToOneHostAndANewHostStartsThemAfresh()
+    public void Shared_values_belong_to_one_host_and_a_new_host_starts_them_afresh()
     {
         var first = new HeadlessHost();
         first.Shared<List<string>>().Add("popup");

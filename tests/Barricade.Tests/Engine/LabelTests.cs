@@ -23,7 +23,7 @@ public class LabelTests
     [InlineData("[[FF0000]]", "[=-|]=FF0000")]
     [InlineData("[FFD700]1,234[-] Gold", "1,234=FFD700| Gold=-")]
     [InlineData("레드 [FF0000]스톤[-]", "레드 =-|스톤=FF0000")]
-    public void ColourCodesSplitATextIntoColouredRuns(string text, string expected)
+    public void Colour_codes_split_a_text_into_coloured_runs(string text, string expected)
     {
         var runs = ColorCodes.Parse(text).Select(r => r.text + "=" + (r.color is Color c ? Hex(c) : "-"));
         Assert.Equal(expected, string.Join("|", runs));
@@ -31,7 +31,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void WordsWrapAtSpacesWithinTheWidth()
+    public void Words_wrap_at_spaces_within_the_width()
     {
         var label = Make("the quick brown fox", maxWidth: 12 * Char);
         Assert.Equal(new[] { "the quick", "brown fox" }, Lines(label));
@@ -49,14 +49,14 @@ public class LabelTests
     [InlineData("aaaa     bbbb", 6, "aaaa|bbbb")] // a wrapped line does not begin with the spaces
     [InlineData("  indent", 0, "  indent")]
     [InlineData("", 5, "")]
-    public void LinesBreakAtSpacesNewlinesAndInsideOverlongWords(string text, int widthInChars, string expected)
+    public void Lines_break_at_spaces_newlines_and_inside_overlong_words(string text, int widthInChars, string expected)
     {
         var label = Make(text, maxWidth: widthInChars * Char);
         Assert.Equal(expected, string.Join("|", Lines(label)));
     }
 
     [Fact]
-    public void AColourCodeInsideAWordKeepsTheWordTogetherAndEachColourDrawsAsItsOwnRun()
+    public void A_colour_code_inside_a_word_keeps_the_word_together_and_each_colour_draws_as_its_own_run()
     {
         var label = Make("ab[FF0000]cd[-] ef", maxWidth: 5 * Char);
         host.Frames(1);
@@ -75,7 +75,7 @@ public class LabelTests
     [InlineData(TextAlign.Left, 0f)]
     [InlineData(TextAlign.Center, -1.5f * Char)]
     [InlineData(TextAlign.Right, -3f * Char)]
-    public void AlignmentPlacesTheLineAgainstItsObject(TextAlign align, float startX)
+    public void Alignment_places_the_line_against_its_object(TextAlign align, float startX)
     {
         var label = Make("abc", maxWidth: 0);
         label.Align = align;
@@ -93,7 +93,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void AFadedLabelFadesItsOutlineAndItsCodedColoursToo()
+    public void A_faded_label_fades_its_outline_and_its_coded_colours_too()
     {
         var label = Make("a [00FF00]b", maxWidth: 0);
         label.Outline = Color.Black;

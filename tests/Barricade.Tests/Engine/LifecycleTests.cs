@@ -11,7 +11,7 @@ public class LifecycleTests
         obj.AddComponent(new MomentProbe { Journal = journal, Id = id });
 
     [Fact]
-    public void MomentsComeCreatedEnabledThenStartBeforeTheFirstUpdate()
+    public void Moments_come_created_enabled_then_start_before_the_first_update()
     {
         var obj = new GameObject(host, "A");
         Probe(obj, "a");
@@ -22,7 +22,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ATreeFromATemplateIsWholeWhenItsComponentsAreCreated()
+    public void A_tree_from_a_template_is_whole_when_its_components_are_created()
     {
         bool sawChild = false;
         var template = new Template("Actor", (h, parent) =>
@@ -50,7 +50,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AnInactiveObjectIsNeitherCreatedNorUpdatedUntilItsFirstActivation()
+    public void An_inactive_object_is_neither_created_nor_updated_until_its_first_activation()
     {
         var parent = new GameObject(host, "Parent");
         var child = new GameObject("Child", parent);
@@ -75,7 +75,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyingDisablesThenDestroysTheWholeTreeAndSkipsComponentsNeverCreated()
+    public void Destroying_disables_then_destroys_the_whole_tree_and_skips_components_never_created()
     {
         var root = new GameObject(host, "Root");
         var kid = new GameObject("Kid", root);
@@ -98,7 +98,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AComponentAddedDuringAFrameStartsAndUpdatesFromTheNextFrame()
+    public void A_component_added_during_a_frame_starts_and_updates_from_the_next_frame()
     {
         var obj = new GameObject(host, "Spawner");
         MomentProbe? late = null;
@@ -115,7 +115,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectsUpdateInTreeOrderDepthFirst()
+    public void Objects_update_in_tree_order_depth_first()
     {
         var a = new GameObject(host, "A");
         var a1 = new GameObject("A1", a);
@@ -130,7 +130,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AnObjectTurnedOffOrOnByAnEarlierUpdateMissesThatFramesUpdateAfterQuietFrames()
+    public void An_object_turned_off_or_on_by_an_earlier_update_misses_that_frames_update_after_quiet_frames()
     {
         var first = new GameObject(host, "First");
         var second = new GameObject(host, "Second");
@@ -171,7 +171,7 @@ public class LifecycleTests
     [InlineData(4, 0, 1)]
     [InlineData(5, 2, 3)]
     [InlineData(6, 1, 40)]
-    public void AnUpdateComesToExactlyTheObjectsActiveWhenTheFrameBeganAndAtItsTurn(int seed, int flipsBetween, int flipsDuring)
+    public void An_update_comes_to_exactly_the_objects_active_when_the_frame_began_and_at_its_turn(int seed, int flipsBetween, int flipsDuring)
     {
         var objects = new List<GameObject>();
         var probes = new List<MomentProbe>();
@@ -214,7 +214,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void AComponentGivenSomethingToDoByAnEarlierUpdateIsUpdatedThatSameFrame()
+    public void A_component_given_something_to_do_by_an_earlier_update_is_updated_that_same_frame()
     {
         var hitter = new GameObject(host, "Hitter");
         var early = new GameObject(host, "Early").AddComponent(new FloatingText());
@@ -245,7 +245,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ATemplateMadeWhileASceneIsCreatedLeavesTheRestOfTheSceneCreated()
+    public void A_template_made_while_a_scene_is_created_leaves_the_rest_of_the_scene_created()
     {
         var popup = new Template("Popup", (h, parent) =>
         {
@@ -271,7 +271,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ASceneLoadHappensBetweenFramesAndKeepsOnlyTheSurvivors()
+    public void A_scene_load_happens_between_frames_and_keeps_only_the_survivors()
     {
         host.Scenes.Register("Title", h =>
         {
@@ -308,7 +308,7 @@ public class LifecycleTests
     [Theory]
     [InlineData("Nowhere")]
     [InlineData(7)]
-    public void LoadingAnUnknownSceneLogsAnErrorAndKeepsTheCurrentOne(object scene)
+    public void Loading_an_unknown_scene_logs_an_error_and_keeps_the_current_one(object scene)
     {
         host.Scenes.Register("Only", h => new GameObject(h, "Thing"));
         host.Scenes.LoadScene(0);
@@ -323,7 +323,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FindWalksChildPathsAndTagsSkipInactiveObjects()
+    public void Find_walks_child_paths_and_tags_skip_inactive_objects()
     {
         var root = new GameObject(host, "UI Root");
         var popup = new GameObject("Popup", root);

@@ -27,7 +27,7 @@ public class PointerTests
     [InlineData(0, 3, 2, 0, 3, 7, "Second")]
     [InlineData(0, 3, 9, 0, 3, 2, "First")]
     [InlineData(0, 3, 4, 0, 3, 4, "Second")]
-    public void TheTapGoesToTheTopCollider(int order1, int depth1, int widget1, int order2, int depth2, int widget2, string expected)
+    public void The_tap_goes_to_the_top_collider(int order1, int depth1, int widget1, int order2, int depth2, int widget2, string expected)
     {
         Button("First", null, depth1, widget1, order1);
         Button("Second", null, depth2, widget2, order2);
@@ -37,7 +37,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ACollidersWidgetDepthCountsWithinTheNearestPanelAbove()
+    public void A_colliders_widget_depth_counts_within_the_nearest_panel_above()
     {
         var low = new GameObject(host, "Low");
         low.AddComponent(new Panel { Depth = 1 });
@@ -50,7 +50,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ABackdropColliderWithoutHandlersSwallowsTapsMeantForWhatIsBeneath()
+    public void A_backdrop_collider_without_handlers_swallows_taps_meant_for_what_is_beneath()
     {
         Button("LobbyButton", null, 0, 10);
         var popup = new GameObject(host, "Popup");
@@ -73,7 +73,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void AClickNeedsThePressAndTheReleaseOnTheSameObject()
+    public void A_click_needs_the_press_and_the_release_on_the_same_object()
     {
         var left = Button("Left", null, 0, 0);
         left.LocalPosition = new Vector3(-300, 0, 0);
@@ -97,7 +97,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ColliderFollowsScaleAndPositionAndAComponentWithTheHandlerInterfaceIsCalled()
+    public void Collider_follows_scale_and_position_and_a_component_with_the_handler_interface_is_called()
     {
         var obj = Button("Scaled", null, 0, 0, size: 100);
         obj.LocalPosition = new Vector3(500, 200, 0);

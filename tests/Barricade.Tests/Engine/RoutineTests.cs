@@ -20,7 +20,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void YieldNullResumesInTheNextFrameEvenWhenStartedDuringAnUpdate()
+    public void Yield_null_resumes_in_the_next_frame_even_when_started_during_an_update()
     {
         Routine? routine = null;
         probe.WhenUpdated = p => routine ??= p.StartRoutine(p.Steps("r", null, null));
@@ -35,7 +35,7 @@ public class RoutineTests
     [InlineData(1f, true, 0.35f, 5)]
     [InlineData(0f, true, 0.35f, 5)] // real seconds ignore a time scale of 0
     [InlineData(2f, false, 0.35f, 3)] // scaled seconds run twice as fast at scale 2
-    public void WaitsCountScaledOrRealSeconds(float timeScale, bool real, float seconds, int resumeFrame)
+    public void Waits_count_scaled_or_real_seconds(float timeScale, bool real, float seconds, int resumeFrame)
     {
         host.Time.TimeScale = timeScale;
         int start = host.Time.FrameCount;
@@ -45,7 +45,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void AScaledWaitIsHeldWhileTheTimeScaleIsZero()
+    public void A_scaled_wait_is_held_while_the_time_scale_is_zero()
     {
         host.Time.TimeScale = 0f;
         var routine = probe.StartRoutine(probe.Steps("w", Wait.Seconds(0.1f)));
@@ -59,7 +59,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ANestedRoutineRunsToItsEndBeforeTheOuterGoesOn()
+    public void A_nested_routine_runs_to_its_end_before_the_outer_goes_on()
     {
         IEnumerator Outer()
         {
@@ -75,7 +75,7 @@ public class RoutineTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void RoutinesEndWithTheirObjectBeingDeactivatedOrDestroyed(bool destroy)
+    public void Routines_end_with_their_object_being_deactivated_or_destroyed(bool destroy)
     {
         var parent = new GameObject(host, "Parent");
         var child = new GameObject("Child", parent).AddComponent<MomentProbe>();
@@ -94,7 +94,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ARoutineOnAnInactiveObjectDoesNotRunAndStopAllEndsTheRest()
+    public void A_routine_on_an_inactive_object_does_not_run_and_StopAll_ends_the_rest()
     {
         var sleeper = new GameObject(host, "Sleeper");
         sleeper.SetActive(false);
@@ -113,7 +113,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void TheClocksStayTrueOverHoursOfSixtiethSecondFrames()
+    public void The_clocks_stay_true_over_hours_of_sixtieth_second_frames()
     {
         var soak = new HeadlessHost();
         soak.Time.TimeScale = 2f;

@@ -26,7 +26,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void ALoopReportsEachRoundAndAOneShotReportsOnceAndHoldsItsLastPose()
+    public void A_loop_reports_each_round_and_a_one_shot_reports_once_and_holds_its_last_pose()
     {
         var completions = new List<string>();
         var idle = figure.State!.SetAnimation(0, "idle", true)!;
@@ -49,7 +49,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void TrackOneOverridesTrackZeroOnlyOnTheBonesItKeys()
+    public void Track_one_overrides_track_zero_only_on_the_bones_it_keys()
     {
         figure.State!.SetAnimation(0, "idle", true);
         host.Frames(5);
@@ -65,7 +65,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void AHighTrackLeavesTheOnesBelowEmptyAndPosesOverThem()
+    public void A_high_track_leaves_the_ones_below_empty_and_poses_over_them()
     {
         figure.State!.SetAnimation(0, "idle", true);
         var high = figure.State.SetAnimation(4, "attack", false)!;
@@ -89,7 +89,7 @@ public class SkeletonAudioTests
     [InlineData(1f, 1f, 2f, 5)]
     [InlineData(0.5f, 2f, 2f, 5)]
     [InlineData(1f, 1f, 1f, 10)]
-    public void TheFigureTheStateAndTheTrackRatesMultiply(float figureRate, float stateRate, float trackRate, int framesToComplete)
+    public void The_figure_the_state_and_the_track_rates_multiply(float figureRate, float stateRate, float trackRate, int framesToComplete)
     {
         figure.TimeScale = figureRate;
         figure.State!.TimeScale = stateRate;
@@ -102,7 +102,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void RatesAndTracksChangedWhileAnAnimationPlaysTakeEffectFromTheNextFrame()
+    public void Rates_and_tracks_changed_while_an_animation_plays_take_effect_from_the_next_frame()
     {
         var idle = figure.State!.SetAnimation(0, "idle", true)!;
         host.Frames(2);
@@ -130,7 +130,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void AFigureOnScaledTimeStopsWithTheGameUnlessItRunsOnRealTime()
+    public void A_figure_on_scaled_time_stops_with_the_game_unless_it_runs_on_real_time()
     {
         var entry = figure.State!.SetAnimation(0, "idle", true)!;
         host.Time.TimeScale = 0f;
@@ -142,7 +142,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void ANewAnimationPlayedFromACompletionNoticeStartsAtItsBeginning()
+    public void A_new_animation_played_from_a_completion_notice_starts_at_its_beginning()
     {
         TrackEntry? next = null;
         var attack = figure.State!.SetAnimation(0, "attack", false)!;
@@ -158,7 +158,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void AFrameDrawsThePoseOfItsUpdateThoughTheTracksChangeBeforeTheDraw()
+    public void A_frame_draws_the_pose_of_its_update_though_the_tracks_change_before_the_draw()
     {
         figure.State!.SetAnimation(0, "idle", true);
         host.Frames(5);
@@ -181,7 +181,7 @@ public class SkeletonAudioTests
     [InlineData(0.7f)]
     [InlineData(1f / 3f)]
     [InlineData(0.95f)]
-    public void ALoopWrapsItsTimeExactlyAsTheRemainderDoes(float duration)
+    public void A_loop_wraps_its_time_exactly_as_the_remainder_does(float duration)
     {
         var loop = figure.Data!.AddAnimation("loop", duration).Rotate(Arm, new Keyframe(0, 0), new Keyframe(duration / 3, 50), new Keyframe(duration, 90));
         var entry = figure.State!.SetAnimation(0, "loop", true)!;
@@ -203,7 +203,7 @@ public class SkeletonAudioTests
     [InlineData(1f / 3f, new[] { 1.37f, 0.01f, 3.7f })]
     [InlineData(0.7f, new[] { 1f, 0f, 1f })]
     [InlineData(0.5f, new[] { 1f, -1.5f, 1f, -0.2f, 2f })]
-    public void ALoopReportsARoundEachTimeItsWholeCountOfRoundsGrows(float duration, float[] rates)
+    public void A_loop_reports_a_round_each_time_its_whole_count_of_rounds_grows(float duration, float[] rates)
     {
         host.FrameSeconds = 0.1f;
         figure.Data!.AddAnimation("round", duration);
@@ -222,7 +222,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void ALoopPlayedFromALoopsNoticeCountsItsOwnRoundsFromItsStart()
+    public void A_loop_played_from_a_loops_notice_counts_its_own_rounds_from_its_start()
     {
         var rounds = new List<string>();
         figure.Data!.AddAnimation("short", 0.3f);
@@ -253,7 +253,7 @@ public class SkeletonAudioTests
 
     [Theory]
     [MemberData(nameof(KeyTables))]
-    public void EveryFramesPoseIsTheTimelinesValueAtItsTime(string keys, Keyframe[] table)
+    public void Every_frames_pose_is_the_timelines_value_at_its_time(string keys, Keyframe[] table)
     {
         _ = keys;
         var swing = figure.Data!.AddAnimation("swing", 0.8f).Rotate(Arm, table);
@@ -268,7 +268,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void OfTwoTimelinesOfOneKindOnOneBoneTheLaterWinsWhateverComesBetween()
+    public void Of_two_timelines_of_one_kind_on_one_bone_the_later_wins_whatever_comes_between()
     {
         figure.Data!.AddAnimation("layered", 1f)
             .Translate(Leg, new Keyframe(0, 1, 2))
@@ -293,7 +293,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void AReplacedEntryIsReusedWithoutItsOldSubscribers()
+    public void A_replaced_entry_is_reused_without_its_old_subscribers()
     {
         int oldNotices = 0;
         var first = figure.State!.SetAnimation(1, "attack", false)!;
@@ -309,7 +309,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void SetupPosePutsEveryBoneBackUntilTheTracksApplyAgain()
+    public void Setup_pose_puts_every_bone_back_until_the_tracks_apply_again()
     {
         figure.State!.SetAnimation(0, "idle", true);
         host.Frames(5);
@@ -322,7 +322,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void AnAnimationThatKeysFewerBonesLeavesTheRestAtTheirSetupPose()
+    public void An_animation_that_keys_fewer_bones_leaves_the_rest_at_their_setup_pose()
     {
         figure.State!.SetAnimation(0, "idle", true);
         host.Frames(5);
@@ -334,7 +334,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void FlipXMirrorsTheFigureWithoutTurningItUpsideDown()
+    public void FlipX_mirrors_the_figure_without_turning_it_upside_down()
     {
         host.Frames(1);
         var straight = Quads();
@@ -355,7 +355,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void AFigureDrawsAtItsOwnSortingOrderWhateverThePanelAboveIt()
+    public void A_figure_draws_at_its_own_sorting_order_whatever_the_panel_above_it()
     {
         var popup = new GameObject(host, "Popup");
         popup.AddComponent(new Panel { Depth = 10, SortingOrder = 10 });
@@ -375,7 +375,7 @@ public class SkeletonAudioTests
     }
 
     [Fact]
-    public void TheSilentBackendReportsAVoicePlayingForTheClipsLengthInRealTime()
+    public void The_silent_backend_reports_a_voice_playing_for_the_clips_length_in_real_time()
     {
         var clip = new AudioClip("button", new float[22050]);
         Assert.Equal(0.5f, clip.Length);

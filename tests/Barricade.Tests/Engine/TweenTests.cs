@@ -11,7 +11,7 @@ public class TweenTests
     public TweenTests() => content = new GameObject(host, "Content");
 
     [Fact]
-    public void ARealTimeTweenCompletesWhileTheTimeScaleIsZero()
+    public void A_real_time_tween_completes_while_the_time_scale_is_zero()
     {
         host.Time.TimeScale = 0f;
         int completions = 0;
@@ -30,7 +30,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AScaledTweenIsHeldByATimeScaleOfZero()
+    public void A_scaled_tween_is_held_by_a_time_scale_of_zero()
     {
         host.Time.TimeScale = 0f;
         bool done = false;
@@ -49,7 +49,7 @@ public class TweenTests
     [InlineData(Ease.OutExpo, 0.96875f)] // 1 - 2^-5
     [InlineData(Ease.OutQuad, 0.75f)]
     [InlineData(Ease.InQuad, 0.25f)]
-    public void EasesShapeTheWayHalfway(Ease ease, float expected)
+    public void Eases_shape_the_way_halfway(Ease ease, float expected)
     {
         Assert.Equal(expected, Easing.Apply(ease, 0.5f), 4);
         Assert.Equal(0f, Easing.Apply(ease, 0f));
@@ -57,7 +57,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void KillStopsEveryTweenOfTheObjectWithoutItsCompletion()
+    public void Kill_stops_every_tween_of_the_object_without_its_completion()
     {
         bool done = false;
         var label = content.AddComponent<Label>();
@@ -75,7 +75,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ANewTweenOfTheSamePropertyReplacesTheOldOneAndAnotherPropertyRunsBeside()
+    public void A_new_tween_of_the_same_property_replaces_the_old_one_and_another_property_runs_beside()
     {
         int oldDone = 0, newDone = 0, scaleDone = 0;
         host.Tweens.MoveLocal(content, new Vector3(100, 0, 0), 0.2f).Then(() => oldDone++);
@@ -87,7 +87,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ACompletionThatKillsOrStartsTweensLeavesEveryOtherTweenOnItsCourse()
+    public void A_completion_that_kills_or_starts_tweens_leaves_every_other_tween_on_its_course()
     {
         var others = new GameObject[4];
         for (int i = 0; i < others.Length; i++) others[i] = new GameObject(host, "Other" + i);
@@ -114,7 +114,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ATweenOnADestroyedObjectIsDropped()
+    public void A_tween_on_a_destroyed_object_is_dropped()
     {
         var child = new GameObject("Child", content);
         host.Tweens.MoveLocal(child, new Vector3(5, 5, 0), 1f);

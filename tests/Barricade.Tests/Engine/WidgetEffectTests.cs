@@ -8,7 +8,7 @@ public class WidgetEffectTests
     private readonly HeadlessHost host = new(frameSeconds: 0.1f);
 
     [Fact]
-    public void AGridLaysItsActiveChildrenOutAgainOnRequest()
+    public void A_grid_lays_its_active_children_out_again_on_request()
     {
         var obj = new GameObject(host, "Grid");
         var grid = obj.AddComponent(new Grid { CellWidth = 100, CellHeight = 50, MaxPerLine = 2 });
@@ -28,7 +28,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void ATweenerPlaysForwardOnceAndStaysAtItsEndUntilReset()
+    public void A_tweener_plays_forward_once_and_stays_at_its_end_until_reset()
     {
         var obj = new GameObject(host, "Score");
         var tween = obj.AddComponent(new TweenScale { From = new Vector3(2, 2, 1), To = Vector3.One, Duration = 0.5f });
@@ -64,7 +64,7 @@ public class WidgetEffectTests
     [InlineData(false, 0f, 1f)] // scaled time held by a time scale of 0
     [InlineData(true, 0f, 0.5f)] // real time runs on
     [InlineData(false, 1f, 0.5f)]
-    public void ATweenersClockIsScaledUnlessItIgnoresTheTimeScale(bool ignoreTimeScale, float timeScale, float alphaAfterHalf)
+    public void A_tweeners_clock_is_scaled_unless_it_ignores_the_time_scale(bool ignoreTimeScale, float timeScale, float alphaAfterHalf)
     {
         var obj = new GameObject(host, "Fade");
         var widget = obj.AddComponent<SpriteWidget>();
@@ -76,7 +76,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void LoopAndPingPongKeepPlayingAndADelayHoldsTheStart()
+    public void Loop_and_ping_pong_keep_playing_and_a_delay_holds_the_start()
     {
         var a = new GameObject(host, "Loop");
         var loop = a.AddComponent(new TweenScale { From = Vector3.Zero, To = Vector3.One, Duration = 0.4f, Style = TweenStyle.Loop });
@@ -103,7 +103,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void ATypewriterTypesTheLabelFromItsFirstCharacterWhenActivatedOnRealTime()
+    public void A_typewriter_types_the_label_from_its_first_character_when_activated_on_real_time()
     {
         var dialog = new GameObject(host, "Dialog");
         dialog.SetActive(false);
@@ -130,7 +130,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void ATypedTextKeepsTheLinesAndPlaceOfTheWholeText()
+    public void A_typed_text_keeps_the_lines_and_place_of_the_whole_text()
     {
         var obj = new GameObject(host, "Line");
         var label = obj.AddComponent(new Label { Text = "aaaa bbbb", FontSize = 20, MaxWidth = 66 });
@@ -145,7 +145,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void ARestartTypesTheLabelsNewTextAndARestartWhileTypingTypesTheSameTextAgain()
+    public void A_restart_types_the_labels_new_text_and_a_restart_while_typing_types_the_same_text_again()
     {
         var obj = new GameObject(host, "Line");
         var label = obj.AddComponent(new Label { Text = "first" });
@@ -174,7 +174,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void FloatingTextsStayThenRiseAndFadeAndANewOnePushesTheOlderUp()
+    public void Floating_texts_stay_then_rise_and_fade_and_a_new_one_pushes_the_older_up()
     {
         var obj = new GameObject(host, "DamageText");
         var floating = obj.AddComponent(new FloatingText { FadeTime = 0.5f, Rise = 100, Spacing = 40 });
@@ -203,7 +203,7 @@ public class WidgetEffectTests
     }
 
     [Fact]
-    public void ASliderClampsItsValueIntoTheFillOfItsForeground()
+    public void A_slider_clamps_its_value_into_the_fill_of_its_foreground()
     {
         var obj = new GameObject(host, "Bar");
         var fill = obj.AddComponent<SpriteWidget>();

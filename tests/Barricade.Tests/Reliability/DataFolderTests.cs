@@ -98,7 +98,7 @@ public sealed class DataFolderTests : IDisposable
         }
 
         // A returning player whose files are all in order.
-        var store = WholeGame.Progress(new FileKeyValueStore(Folder), level: 3, gold: 1000, cash: 50, survivor: 2);
+        var store = new SavedProgress().ClearedUpTo(3).Gold(1000).Cash(50).Survivor(2).Into(new FileKeyValueStore(Folder));
         store.Save();
         var first = new LocalGamePlatform(new HeadlessHost(), Folder);
         string id = first.LocalUserId;

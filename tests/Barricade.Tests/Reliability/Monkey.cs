@@ -2,6 +2,7 @@ using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Ui;
+using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;
 
@@ -87,14 +88,14 @@ public sealed class Monkey : IDisposable
         {
             // A development build on the desktop's own files: progress, account and analytics.
             string folder = Path.Combine(files.Path, "run" + Runs);
-            var store = WholeGame.Progress(new FileKeyValueStore(folder), level, gold, cash, survivor);
+            var store = new SavedProgress().ClearedUpTo(level).Gold(gold).Cash(cash).Survivor(survivor).Into(new FileKeyValueStore(folder));
             game = new WholeGame(store, runSeed, development: true, dataFolder: folder);
         }
         else
         {
             // Every other one on a Korean system, whose texts run to other widths.
             var language = Runs % 2 == 0 ? SystemLanguage.Korean : SystemLanguage.English;
-            game = new WholeGame(WholeGame.Progress(new MemoryKeyValueStore(), level, gold, cash, survivor), runSeed, language: language);
+            game = new WholeGame(new SavedProgress().ClearedUpTo(level).Gold(gold).Cash(cash).Survivor(survivor).InMemory(), runSeed, language: language);
         }
     }
 

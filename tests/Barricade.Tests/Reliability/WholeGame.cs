@@ -5,6 +5,7 @@ using Barricade.Game.Rules;
 using Barricade.Game.Services;
 using Barricade.Game.Ui;
 using Barricade.Tests.Doubles;
+using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;
 
@@ -33,17 +34,6 @@ public sealed class WholeGame
     public GameWatch Watch { get; }
     public long FramesRun { get; private set; }
     public string Scene => Host.Scenes.ActiveSceneName;
-
-    /// <summary>A store holding a player's progress: past the first stage, with the balances given.</summary>
-    public static T Progress<T>(T store, int level, int gold, int cash, int survivor) where T : IKeyValueStore
-    {
-        store.SetInt(GameManager.kLevelKey, level);
-        store.SetInt(GameManager.kLevelRewardKey, Math.Max(0, level - 1));
-        store.SetInt(GameManager.kGoldKey, gold);
-        store.SetInt(GameManager.kCashKey, cash);
-        store.SetInt(GameManager.kSurvivorKey, survivor);
-        return store;
-    }
 
     /// <summary>Runs frames, checking the standing rules after each one.</summary>
     public void Frames(int count)

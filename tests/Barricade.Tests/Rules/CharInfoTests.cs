@@ -7,12 +7,7 @@ public class CharInfoTests
 {
     private static RulesFixture With(CharacterData.ID id, int min, int max, int speed, int critResearch = 0, int skillResearch = 0)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("char_min_damage_level" + (int)id, min);
-        store.SetInt("char_max_damage_level" + (int)id, max);
-        store.SetInt("char_attack_speed_level" + (int)id, speed);
-        store.SetInt("research_level0", critResearch);
-        store.SetInt("research_level1", skillResearch);
+        var store = new SavedProgress().Upgrades(id, min, max, speed).Research(0, critResearch).Research(1, skillResearch).InMemory();
         return new RulesFixture(store);
     }
 

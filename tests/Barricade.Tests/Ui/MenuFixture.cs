@@ -14,9 +14,7 @@ public sealed class MenuFixture
     public MenuFixture(int level = 1, bool development = false, SystemLanguage language = SystemLanguage.English,
         IAudioBackend? audio = null, params (string key, int value)[] stored)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(GameManager.kLevelKey, level);
-        foreach (var (key, value) in stored) store.SetInt(key, value);
+        var store = new SavedProgress().Level(level).With(stored).InMemory();
         Shell = new ShellFixture(store, development: development, language: language, audio: audio);
         GameServices.Of(Host).Analytics = Analytics;
         Shell.SignedIn();
