@@ -25,7 +25,7 @@ public sealed class AnimationState
     {
         this.data = data;
         this.owner = owner;
-        if (owner != null) owner.Lone = null;
+        if (owner != null) owner.SingleTrackEntry = null;
     }
 
     /// <summary>Rate of every track (the whole figure's playback speed).</summary>
@@ -102,7 +102,7 @@ public sealed class AnimationState
     // has replaced leaves it alone.
     private void TracksChanged()
     {
-        if (owner != null && owner.State == this) owner.Lone = trackCount == 1 && timeScale == 1f ? tracks[0] : null;
+        if (owner != null && owner.State == this) owner.SingleTrackEntry = trackCount == 1 && timeScale == 1f ? tracks[0] : null;
     }
 
     // The figure poses from the tracks only when its pose is asked for; a pose it owes from the
@@ -110,7 +110,7 @@ public sealed class AnimationState
     // the tracks advance come before that update's pose, so they owe none.
     private void BeforeChange()
     {
-        if (!updating) owner?.PoseOwed();
+        if (!updating) owner?.EnsurePosed();
     }
 
     private void Retire(TrackEntry? entry)

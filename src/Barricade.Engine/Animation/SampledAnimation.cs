@@ -72,7 +72,8 @@ internal sealed class SampledAnimation
         int last = times.Length - 2;
         int at = firstIn[Math.Clamp((int)(time * StepsPerSecond), 0, firstIn.Length - 1)];
         // The time mostly lies after the sample found or after the next, as likely one as the
-        // other: that first step is worked out rather than guessed at. Any further one is rare.
+        // other: that first step is branch-free, as a branch would be mispredicted half the time.
+        // Any further one is rare.
         at = Math.Min(at + (times[at + 1] <= time ? 1 : 0), last);
         while (at < last && times[at + 1] <= time) at++;
         blend = Math.Clamp((time - times[at]) * toNext[at], 0f, 1f);

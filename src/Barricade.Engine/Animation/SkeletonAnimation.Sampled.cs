@@ -12,42 +12,42 @@ public sealed partial class SkeletonAnimation
     // The one animation the tracks play after the last update, and the time in it; null when none
     // or several play. Noted while the tracks are at hand: the draw walk comes long after, when
     // they may have left the cache, and any change to them before it has the figure posed instead.
-    private AnimationData? aloneAnimation;
-    private float aloneTime;
+    private AnimationData? singleAnimation;
+    private float singleAnimationTime;
 
-    private void NoteAlone(AnimationState tracks)
+    private void NoteSingleAnimation(AnimationState tracks)
     {
         var entries = tracks.TrackArray;
-        TrackEntry? alone = null;
+        TrackEntry? single = null;
         for (int t = 0, count = tracks.TrackCount; t < count; t++)
         {
             var entry = entries[t];
             if (entry == null) continue;
-            if (alone != null)
+            if (single != null)
             {
-                aloneAnimation = null;
+                singleAnimation = null;
                 return;
             }
-            alone = entry;
+            single = entry;
         }
-        if (alone != null) NoteAlone(alone);
-        else aloneAnimation = null;
+        if (single != null) NoteSingleAnimation(single);
+        else singleAnimation = null;
     }
 
-    private void NoteAlone(TrackEntry alone)
+    private void NoteSingleAnimation(TrackEntry entry)
     {
-        var animation = alone.Animation;
-        // The entry's copy of the length: the animation itself need not be fetched.
-        float duration = alone.Duration;
+        var animation = entry.Animation;
+        // The entry's copy of the length: the animation itself need not be read.
+        float duration = entry.Duration;
         if (!(duration > 0f))
         {
-            aloneAnimation = null;
+            singleAnimation = null;
             return;
         }
-        float time = alone.Time;
-        aloneTime = alone.Loop && time >= duration ? WrapFrom(alone, time, duration) : time;
+        float time = entry.Time;
+        singleAnimationTime = entry.Loop && time >= duration ? WrapFrom(entry, time, duration) : time;
         // Stored only when it changes: storing a reference calls the collector's write barrier.
-        if (!ReferenceEquals(aloneAnimation, animation)) aloneAnimation = animation;
+        if (!ReferenceEquals(singleAnimation, animation)) singleAnimation = animation;
     }
 
     // Wrap, taking off the whole loops the entry's time held when it was last wrapped: a frame moves
@@ -73,16 +73,16 @@ public sealed partial class SkeletonAnimation
     {
         // Figures drawing from several sheets (none of ours) are posed: looking each slot's sheet up
         // would be a call in the loop below, which would cost it its registers.
-        var animation = aloneAnimation;
+        var animation = singleAnimation;
         if (animation == null || oneSheet == null || !(rootY > 0f && MathF.Abs(rootX) == rootY)) return false;
-        var hung = slots;
+        var setupSlots = slots;
         var samples = sampled;
-        if (samples == null || !samples.IsFor(animation, hung)) sampled = samples = SamplesOf(animation);
+        if (samples == null || !samples.IsFor(animation, setupSlots)) sampled = samples = SamplesOf(animation);
         var quads = samples.Quads;
         if (quads == null) return false;
         var colors = samples.Colors;
 
-        int sample = samples.SampleAt(aloneTime, out float blend);
+        int sample = samples.SampleAt(singleAnimationTime, out float blend);
 
         var tint = Color;
         var shade = new SampledShade
@@ -95,18 +95,18 @@ public sealed partial class SkeletonAnimation
             Blend = blend,
         };
         int sheet = list.SheetIndexOf(oneSheet);
-        var into = list.RoomFor(hung.Length);
-        int added = WriteSampled(hung, quads, colors, sample * hung.Length, into, list.Count, sheet, shade);
+        var into = list.RoomFor(setupSlots.Length);
+        int added = WriteSampled(setupSlots, quads, colors, sample * setupSlots.Length, into, list.Count, sheet, shade);
         list.AddedQuads(added, SortingOrder, ctx.PanelDepth, Depth, origin.Z, sheet);
         return true;
     }
 
     // The loop over the slots, on its own so that it has the registers to itself. The indices it
     // reads and writes are checked against their arrays once, before it starts, not slot by slot.
-    private static int WriteSampled(SlotSetup[] hung, SampledQuad[] quads, Vector4[]? colors, int from,
+    private static int WriteSampled(SlotSetup[] setupSlots, SampledQuad[] quads, Vector4[]? colors, int from,
         DrawCommand[] into, int first, int sheet, in SampledShade shade)
     {
-        int count = hung.Length, to = from + count;
+        int count = setupSlots.Length, to = from + count;
         if (from < 0 || to > quads.Length - count || first < 0 || first > into.Length - count
             || colors != null && colors.Length != quads.Length)
             throw new IndexOutOfRangeException();
@@ -115,7 +115,7 @@ public sealed partial class SkeletonAnimation
         var placeBy = shade.PlaceBy;
         var placeAt = shade.PlaceAt;
         float mirror = shade.Mirror, blend = shade.Blend;
-        ref var slots = ref MemoryMarshal.GetArrayDataReference(hung);
+        ref var slots = ref MemoryMarshal.GetArrayDataReference(setupSlots);
         ref var fromQuads = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(quads), from);
         ref var toQuads = ref Unsafe.Add(ref fromQuads, count);
         ref var firstWritten = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(into), first);
@@ -145,13 +145,13 @@ public sealed partial class SkeletonAnimation
         public float Mirror, Blend;
     }
 
-    // The kind's samples of an animation, made the first time one of its figures draws it alone.
+    // The samples of an animation that every figure of this data shares, made the first time one draws it alone.
     private SampledAnimation SamplesOf(AnimationData animation)
     {
-        var found = kind!.SamplesOf(animation, slots);
+        var found = sharedSetup!.SamplesOf(animation, slots);
         if (found != null) return found;
         found = Sample(data!, animation);
-        kind.Keep(found);
+        sharedSetup.Keep(found);
         return found;
     }
 
@@ -162,20 +162,20 @@ public sealed partial class SkeletonAnimation
         var times = SampledAnimation.TimesFor(animation);
         var figure = new SkeletonAnimation { Data = data };
         var entry = figure.State!.SetAnimation(0, animation, loop: false);
-        var hung = figure.slots;
-        var quads = new SampledQuad[times.Length * hung.Length];
+        var setupSlots = figure.slots;
+        var quads = new SampledQuad[times.Length * setupSlots.Length];
         var colors = Array.IndexOf(tables.Kinds, TimelineKind.SlotColor) >= 0 ? new Vector4[quads.Length] : null;
         for (int sample = 0; sample < times.Length; sample++)
         {
             entry.Time = times[sample];
             figure.Apply();
             figure.Place(Vector3.Zero, 1f, 1f);
-            for (int s = 0; s < hung.Length; s++)
+            for (int s = 0; s < setupSlots.Length; s++)
             {
-                ref readonly var world = ref figure.state[hung[s].Bone].World;
-                if (!world.Similar) return new SampledAnimation(animation, tables, hung, times, null, null);
-                SlotQuad(hung[s], world, 1f, out var center, out var size, out float rotation);
-                int at = sample * hung.Length + s;
+                ref readonly var world = ref figure.state[setupSlots[s].Bone].World;
+                if (!world.Similar) return new SampledAnimation(animation, tables, setupSlots, times, null, null);
+                SlotQuad(setupSlots[s], world, 1f, out var center, out var size, out float rotation);
+                int at = sample * setupSlots.Length + s;
                 quads[at] = new SampledQuad(center, size, rotation);
                 if (colors != null)
                 {
@@ -184,6 +184,6 @@ public sealed partial class SkeletonAnimation
                 }
             }
         }
-        return new SampledAnimation(animation, tables, hung, times, quads, colors);
+        return new SampledAnimation(animation, tables, setupSlots, times, quads, colors);
     }
 }

@@ -21,14 +21,14 @@ public sealed partial class SkeletonAnimation : Renderer
     private SlotSetup[] slots = Array.Empty<SlotSetup>();
     private SpriteSheet? oneSheet;
     // What every figure of this data shares: the flat arrays above, and each animation's samples.
-    private SkeletonSetup? kind;
+    private SkeletonSetup? sharedSetup;
     // What the last posing moved off the setup pose: only these go back before the next one.
     private int[] movedBones = new int[8];
     private int[] movedSlots = new int[8];
     private int movedBoneCount, movedSlotCount;
     private SkeletonData? data;
     // The tracks moved on since the pose was last taken from them: it is taken when first asked for.
-    private bool poseDue;
+    private bool posePending;
     private static readonly Keyframe NoKey = default;
 
     public SkeletonData? Data
@@ -43,7 +43,7 @@ public sealed partial class SkeletonAnimation : Renderer
             state = Array.Empty<BoneState>();
             slotColors = Array.Empty<Color>();
             sampled = null;
-            aloneAnimation = null;
+            singleAnimation = null;
             SetToSetupPose();
         }
     }
@@ -58,7 +58,7 @@ public sealed partial class SkeletonAnimation : Renderer
     /// <summary>A bone's pose after the last update, relative to its parent.</summary>
     public BonePose GetBonePose(int bone)
     {
-        PoseOwed();
+        EnsurePosed();
         ref readonly var p = ref state[bone].Pose;
         return new(p.X, p.Y, p.Rotation, p.ScaleX, p.ScaleY);
     }
@@ -66,7 +66,7 @@ public sealed partial class SkeletonAnimation : Renderer
     /// <summary>A slot's colour after the last update.</summary>
     public Color GetSlotColor(int slot)
     {
-        PoseOwed();
+        EnsurePosed();
         return slotColors[slot];
     }
     /// <summary>Mirrors the figure left to right (zombies face the barricade).</summary>
@@ -75,7 +75,7 @@ public sealed partial class SkeletonAnimation : Renderer
     /// <summary>Puts every bone and slot back to its setup values.</summary>
     public void SetToSetupPose()
     {
-        poseDue = false;
+        posePending = false;
         if (data == null) return;
         if (Snapshot()) return;
         ResetAll();
@@ -98,7 +98,7 @@ public sealed partial class SkeletonAnimation : Renderer
 
     private bool Resnapshot(SkeletonData d)
     {
-        var setup = kind = d.Setup();
+        var setup = sharedSetup = d.Setup();
         bones = setup.Bones;
         slots = setup.Slots;
         oneSheet = setup.OneSheet;
@@ -116,7 +116,7 @@ public sealed partial class SkeletonAnimation : Renderer
 
     // The entry on the state's only track while the state plays at its plain rate, kept up by the
     // state; null otherwise.
-    internal TrackEntry? Lone;
+    internal TrackEntry? SingleTrackEntry;
 
     protected internal override void OnUpdate()
     {
@@ -126,21 +126,21 @@ public sealed partial class SkeletonAnimation : Renderer
         float dt = (UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime) * TimeScale;
         // A frame that finishes nothing for a figure playing one animation moves its clock alone:
         // the state and its tracks stay where they are in memory, most frames for most figures.
-        var lone = Lone;
-        bool quiet = lone != null && lone.AdvanceQuietly(dt);
+        var single = SingleTrackEntry;
+        bool quiet = single != null && single.AdvanceQuietly(dt);
         if (!quiet) tracks.Update(dt);
         // The pose is the tracks' as they stand now, but worked out only if something asks for it
         // (the draw walk, a bone query) before they change: a frame that draws nothing poses nothing.
-        poseDue = true;
-        if (quiet) NoteAlone(lone!);
-        else NoteAlone(tracks);
+        posePending = true;
+        if (quiet) NoteSingleAnimation(single!);
+        else NoteSingleAnimation(tracks);
     }
 
     /// <summary>Takes the pose the last update owes, if it has not been taken yet.</summary>
-    internal void PoseOwed()
+    internal void EnsurePosed()
     {
-        if (!poseDue) return;
-        poseDue = false;
+        if (!posePending) return;
+        posePending = false;
         Apply();
     }
 
@@ -150,7 +150,7 @@ public sealed partial class SkeletonAnimation : Renderer
     {
         if (data == null || State == null) return;
         Snapshot();
-        var st = state;
+        var boneStates = state;
         var setup = bones;
         var colors = slotColors;
         var setupSlots = slots;
@@ -159,7 +159,7 @@ public sealed partial class SkeletonAnimation : Renderer
         for (int m = 0; m < movedBoneCount; m++)
         {
             int i = movedB[m];
-            st[i].Pose = setup[i].Pose;
+            boneStates[i].Pose = setup[i].Pose;
         }
         for (int m = 0; m < movedSlotCount; m++)
         {
@@ -198,17 +198,17 @@ public sealed partial class SkeletonAnimation : Renderer
                 switch (kinds[n])
                 {
                     case TimelineKind.Rotate:
-                        st[i].Pose.Rotation = setup[i].Pose.Rotation + Value(from.A, to.A, b, k);
+                        boneStates[i].Pose.Rotation = setup[i].Pose.Rotation + Value(from.A, to.A, b, k);
                         movedB[bonesMoved++] = i;
                         break;
                     case TimelineKind.Translate:
-                        st[i].Pose.X = setup[i].Pose.X + Value(from.A, to.A, b, k);
-                        st[i].Pose.Y = setup[i].Pose.Y + Value(from.B, to.B, b, k);
+                        boneStates[i].Pose.X = setup[i].Pose.X + Value(from.A, to.A, b, k);
+                        boneStates[i].Pose.Y = setup[i].Pose.Y + Value(from.B, to.B, b, k);
                         movedB[bonesMoved++] = i;
                         break;
                     case TimelineKind.Scale:
-                        st[i].Pose.ScaleX = setup[i].Pose.ScaleX * Value(from.A, to.A, b, k);
-                        st[i].Pose.ScaleY = setup[i].Pose.ScaleY * Value(from.B, to.B, b, k);
+                        boneStates[i].Pose.ScaleX = setup[i].Pose.ScaleX * Value(from.A, to.A, b, k);
+                        boneStates[i].Pose.ScaleY = setup[i].Pose.ScaleY * Value(from.B, to.B, b, k);
                         movedB[bonesMoved++] = i;
                         break;
                     case TimelineKind.SlotColor:
@@ -285,22 +285,22 @@ public sealed partial class SkeletonAnimation : Renderer
         float rootX = scale.X * (FlipX ? -1f : 1f), rootY = scale.Y;
         // A pose still owed from the tracks is one nobody has asked for: a figure playing one
         // animation alone takes its quads from that animation's samples instead of posing.
-        if (poseDue && EmitSampled(list, ctx, origin, rootX, rootY)) return;
-        PoseOwed();
+        if (posePending && EmitSampled(list, ctx, origin, rootX, rootY)) return;
+        EnsurePosed();
         Place(origin, rootX, rootY);
         var tint = Color;
         float alpha = ctx.Alpha;
         float mirror = rootX < 0f ? -1f : 1f;
         var to = state;
-        var hung = slots;
+        var setupSlots = slots;
         var colors = slotColors;
         int sheet = oneSheet != null ? list.SheetIndexOf(oneSheet) : -1;
         // Quads are written straight into the list, every field once.
-        var into = list.RoomFor(hung.Length);
+        var into = list.RoomFor(setupSlots.Length);
         int at = list.Count, added = 0;
-        for (int s = 0; s < hung.Length; s++)
+        for (int s = 0; s < setupSlots.Length; s++)
         {
-            ref readonly var slot = ref hung[s];
+            ref readonly var slot = ref setupSlots[s];
             // The slot's colour times the tint, its alpha then faded by what is above.
             ref readonly var own = ref colors[s];
             float a = own.A * tint.A * alpha;

@@ -5,7 +5,7 @@ namespace Barricade.Engine;
 /// objects active now, in tree order, as a walk of the active tree would find them.
 /// </summary>
 // The components come from the active tree's flat copy. Beside each is why the frame passes it
-// by, so that passing it by reads neither the component nor its object: it is resting, its
+// by, so that skipMask it by reads neither the component nor its object: it is resting, its
 // object was not active when the frame began, or an earlier update of the frame turned it off.
 // Which objects are active changes far less often than once a frame, so the flags are kept until
 // it may have, and then mostly only the subtrees of the objects that changed are looked at again.
@@ -34,11 +34,11 @@ internal sealed class UpdateSchedule
             markedVersion = tree.ActivityVersion;
             markedChange = tree.ChangeCount;
         }
-        var from = tree.Updaters;
+        var updaters = tree.Updaters;
         var skip = skipFlags;
         int count = tree.UpdaterCount;
         long seenVersion = markedVersion, seenChange = markedChange;
-        byte passing = Resting | Inactive | TurnedOff;
+        byte skipMask = Resting | Inactive | TurnedOff;
         // The next component's started flag is read before this one's update runs, so that the
         // component is on its way from memory meanwhile. Starts all run before the updates, so the
         // flag cannot change in between.
@@ -49,22 +49,22 @@ internal sealed class UpdateSchedule
             // An update before this one turned something off or on: what lies under it is marked
             // again. Where the ring cannot tell what (too many changes, or the tree changed), each
             // object is asked from here on, and the TurnedOff flags no longer count.
-            if (tree.ActivityVersion != seenVersion && passing != (Resting | Inactive))
+            if (tree.ActivityVersion != seenVersion && skipMask != (Resting | Inactive))
             {
-                if (tree.TreeVersion != listedFrom || !MarkChanged(seenChange, TurnedOff)) passing = Resting | Inactive;
+                if (tree.TreeVersion != listedFrom || !MarkChanged(seenChange, TurnedOff)) skipMask = Resting | Inactive;
                 seenVersion = tree.ActivityVersion;
                 seenChange = tree.ChangeCount;
             }
             // Read when its turn comes: an update before it may have given it something to do.
-            if ((skip[slot] & passing) != 0) continue;
-            ref readonly var u = ref from[slot];
-            var c = u.Component;
+            if ((skip[slot] & skipMask) != 0) continue;
+            ref readonly var updater = ref updaters[slot];
+            var c = updater.Component;
             bool started = slot == ahead ? aheadStarted : c.IsStarted;
-            for (ahead = slot + 1; ahead < count && (skip[ahead] & passing) != 0; ahead++) { }
-            if (ahead < count) aheadStarted = from[ahead].Component.IsStarted;
+            for (ahead = slot + 1; ahead < count && (skip[ahead] & skipMask) != 0; ahead++) { }
+            if (ahead < count) aheadStarted = updaters[ahead].Component.IsStarted;
             // The component's IsActive, with its object read from here rather than through it:
             // an update before this one may have destroyed the component.
-            if (started && !c.IsDestroyed && (passing != (Resting | Inactive) || u.Owner.ActiveInHierarchy)) c.OnUpdate();
+            if (started && !c.IsDestroyed && (skipMask != (Resting | Inactive) || updater.Owner.ActiveInHierarchy)) c.OnUpdate();
         }
     }
 

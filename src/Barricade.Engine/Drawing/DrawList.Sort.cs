@@ -117,13 +117,13 @@ public sealed partial class DrawList
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Track(int index, int sortingOrder, int panelDepth, int depth, float z, int texture)
     {
-        uint zk = FartherFirst(z);
-        if (runCount > 0 && zk == runZ && sortingOrder == runSortingOrder && panelDepth == runPanelDepth && depth == runDepth)
+        uint zKey = FartherFirst(z);
+        if (runCount > 0 && zKey == runZ && sortingOrder == runSortingOrder && panelDepth == runPanelDepth && depth == runDepth)
         {
             Extend(ref runs[runCount - 1], texture);
             return;
         }
-        StartRun(index, sortingOrder, panelDepth, depth, zk, texture);
+        StartRun(index, sortingOrder, panelDepth, depth, zKey, texture);
     }
 
     // One more command at the end of a run, counting a change of texture within it.
@@ -141,13 +141,13 @@ public sealed partial class DrawList
     // A new run: the same place as the last one but farther or nearer (figures one after another)
     // costs no call.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void StartRun(int index, int sortingOrder, int panelDepth, int depth, uint zk, int texture)
+    private void StartRun(int index, int sortingOrder, int panelDepth, int depth, uint zKey, int texture)
     {
         if (runCount == 0 || sortingOrder != runSortingOrder || panelDepth != runPanelDepth || depth != runDepth)
             MoveToPlace(sortingOrder, panelDepth, depth);
-        runZ = zk;
+        runZ = zKey;
         if (runCount == runs.Length) GrowRuns();
-        runs[runCount++] = new Run { Start = index, Length = 1, Place = runPlace, Z = zk, FirstTexture = texture, LastTexture = texture };
+        runs[runCount++] = new Run { Start = index, Length = 1, Place = runPlace, Z = zKey, FirstTexture = texture, LastTexture = texture };
     }
 
     private void MoveToPlace(int sortingOrder, int panelDepth, int depth)
@@ -178,7 +178,7 @@ public sealed partial class DrawList
 
     private int PlaceOf(int sortingOrder, int panelDepth, int depth)
     {
-        long major = Pack(sortingOrder, panelDepth);
+        long sortingAndPanel = Pack(sortingOrder, panelDepth);
         int mask = placeTable.Length - 1;
         int slot = (int)(((uint)sortingOrder * 0x9E3779B1u) ^ ((uint)panelDepth * 0x85EBCA77u) ^ ((uint)depth * 0xC2B2AE3Du)) & mask;
         while (true)
@@ -186,7 +186,7 @@ public sealed partial class DrawList
             int entry = placeTable[slot];
             if (entry == 0) break;
             ref readonly var p = ref places[entry - 1];
-            if (p.Major == major && p.Depth == depth) return entry - 1;
+            if (p.SortingAndPanel == sortingAndPanel && p.Depth == depth) return entry - 1;
             slot = (slot + 1) & mask;
         }
         if (placeCount * 2 >= placeTable.Length)
@@ -199,7 +199,7 @@ public sealed partial class DrawList
             Array.Resize(ref places, placeCount * 2);
             Array.Resize(ref placeRank, placeCount * 2);
         }
-        places[placeCount] = new Place { Major = major, Depth = depth, Slot = slot, Id = placeCount };
+        places[placeCount] = new Place { SortingAndPanel = sortingAndPanel, Depth = depth, Slot = slot, Id = placeCount };
         placeTable[slot] = ++placeCount;
         return placeCount - 1;
     }
@@ -211,7 +211,7 @@ public sealed partial class DrawList
         for (int p = 0; p < placeCount; p++)
         {
             ref var place = ref places[p];
-            int sortingOrder = (int)(place.Major >> 32), panelDepth = (int)place.Major ^ int.MinValue;
+            int sortingOrder = (int)(place.SortingAndPanel >> 32), panelDepth = (int)place.SortingAndPanel ^ int.MinValue;
             int slot = (int)(((uint)sortingOrder * 0x9E3779B1u) ^ ((uint)panelDepth * 0x85EBCA77u) ^ ((uint)place.Depth * 0xC2B2AE3Du)) & mask;
             while (placeTable[slot] != 0) slot = (slot + 1) & mask;
             placeTable[slot] = p + 1;
@@ -333,7 +333,7 @@ public sealed partial class DrawList
         ref readonly var place = ref places[run.Place];
         int ascending = ~(int)(run.Z ^ 0x80000000u);
         float z = BitConverter.Int32BitsToSingle(ascending >= 0 ? ascending : ascending ^ int.MaxValue);
-        return new DrawPlace((int)(place.Major >> 32), (int)place.Major ^ int.MinValue, place.Depth, z);
+        return new DrawPlace((int)(place.SortingAndPanel >> 32), (int)place.SortingAndPanel ^ int.MinValue, place.Depth, z);
     }
 
     private struct Run
@@ -348,13 +348,14 @@ public sealed partial class DrawList
 
     private struct Place : IComparable<Place>
     {
-        public long Major;
+        // The sorting order and panel depth, packed so that they order as the pair does.
+        public long SortingAndPanel;
         public int Depth;
         public int Slot, Id;
 
         public readonly int CompareTo(Place other)
         {
-            int c = Major.CompareTo(other.Major);
+            int c = SortingAndPanel.CompareTo(other.SortingAndPanel);
             return c != 0 ? c : Depth.CompareTo(other.Depth);
         }
     }

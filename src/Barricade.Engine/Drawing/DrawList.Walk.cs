@@ -14,24 +14,24 @@ public sealed partial class DrawList
     {
         selection.Refresh();
         if (inheritedAlpha.Length < selection.ReachedCount) inheritedAlpha = new float[selection.Reached.Length];
-        var list = selection.Reached;
-        var all = selection.Parts;
+        var reached = selection.Reached;
+        var parts = selection.Parts;
         var alphas = inheritedAlpha;
         int partCount = selection.PartCount;
         for (int k = 0, count = selection.ReachedCount; k < count; k++)
         {
-            ref readonly var node = ref list[k];
+            ref readonly var node = ref reached[k];
             float alpha = node.InheritsFrom < 0 ? 1f : alphas[node.InheritsFrom];
             int p = node.PartStart, panelsEnd = p + node.Panels, end = node.PartEnd;
             // Told apart when the parts were gathered: no cast check needed.
-            for (; p < panelsEnd; p++) alpha *= Unsafe.As<Panel>(all[p].Component).Alpha;
+            for (; p < panelsEnd; p++) alpha *= Unsafe.As<Panel>(parts[p].Component).Alpha;
             for (; p < end; p++)
             {
-                ref readonly var part = ref all[p];
+                ref readonly var part = ref parts[p];
                 var r = Unsafe.As<Renderer>(part.Component);
                 if (part.Emits)
                 {
-                    PrefetchAhead(all, p, partCount);
+                    PrefetchAhead(parts, p, partCount);
                     r.Emit(this, new RenderContext(node.Panel, alpha));
                 }
                 alpha *= r.Alpha;
