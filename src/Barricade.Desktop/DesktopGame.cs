@@ -48,6 +48,7 @@ public sealed class DesktopGame : IDisposable
 
         var host = CreateHost();
         window.AttachLog(host.Log);
+        input.QueueButtons(host.Log.Warning);
         host.Pointer.TracksHover = true;
         LoadFont(host);
         renderer = new RaylibRenderer(font);

@@ -11,6 +11,8 @@ public sealed class DesktopInput
     // Keys pressed since the last frame, from Raylib's queue: one pressed and let go within a frame
     // is found only there, as it is up again when the frame looks.
     private readonly HashSet<KeyboardKey> pressedThisFrame = new();
+    private readonly MouseButtonQueue buttons = new();
+    private bool buttonsQueued;
 
     private static (KeyboardKey, Key)[] BuildKeys()
     {
@@ -26,6 +28,9 @@ public sealed class DesktopInput
         return keys.ToArray();
     }
 
+    /// <summary>Once the window is open: takes every press and release of the mouse button from the window where the platform allows it.</summary>
+    public void QueueButtons(Action<string> warn) => buttonsQueued = GlfwButtonHook.Install(buttons, warn);
+
     /// <summary>Feeds this frame's events to the host (the window's own key, F11, is the window's).</summary>
     public void Feed(GameHost host, in CanvasView view)
     {
@@ -33,8 +38,12 @@ public sealed class DesktopInput
         // A pointer that left the window hovers over nothing, unless it is dragging.
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         host.Input.MovePointer(Raylib.IsCursorOnScreen() || held ? point : null);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) host.Input.PointerDown(point);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) host.Input.PointerUp(point);
+        if (buttonsQueued) buttons.FeedTo(host.Input, view);
+        else
+        {
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left)) host.Input.PointerDown(point);
+            if (Raylib.IsMouseButtonReleased(MouseButton.Left)) host.Input.PointerUp(point);
+        }
         CollectPressedKeys();
         foreach (var (raylib, game) in Keys)
             if (Raylib.IsKeyReleased(raylib) || (pressedThisFrame.Contains(raylib) && !Raylib.IsKeyDown(raylib)))

@@ -13,7 +13,8 @@ namespace Barricade.Desktop;
 /// </summary>
 /// <remarks>
 /// Lines are tab-separated: <c>scene NAME</c>, <c>frame N</c>, <c>tap X Y REACHABLE PATH</c> and
-/// <c>text X Y HEIGHT PATH TEXT</c> (a label's anchor and line box height in window pixels). The file is replaced whole each time, so a reader never sees half of it.
+/// <c>text X Y HEIGHT PATH TEXT</c> (a label's anchor and line box height in window pixels;
+/// a floating text writes one line for each of its texts up, at its object's anchor). The file is replaced whole each time, so a reader never sees half of it.
 /// </remarks>
 public sealed class LayoutDump
 {
@@ -75,6 +76,18 @@ public sealed class LayoutDump
             Pixels(at.X).Append('\t');
             Pixels(at.Y).Append('\t');
             Pixels(height).Append('\t').Append(own).Append('\t').Append(OneLine(label.Text)).Append('\n');
+        }
+        if (obj.GetComponent<FloatingText>() is FloatingText floating)
+        {
+            var p = obj.WorldPosition;
+            var at = view.ToScreen(new Vector2(p.X, p.Y));
+            foreach (var shown in floating.Texts)
+            {
+                text.Append("text\t");
+                Pixels(at.X).Append('\t');
+                Pixels(at.Y).Append('\t');
+                Pixels(floating.FontSize * MathF.Abs(obj.WorldScale.Y) * view.Scale).Append('\t').Append(own).Append('\t').Append(OneLine(shown)).Append('\n');
+            }
         }
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) Visit(host, kids[i], own, view);

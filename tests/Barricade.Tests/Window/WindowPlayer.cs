@@ -119,11 +119,22 @@ public sealed class WindowPlayer : IDisposable
         return layout.FindTap(name)!.Value;
     }
 
+    /// <summary>
+    /// Clicks the object with no time between the press and the release, as a touchpad tap or a
+    /// quick click on a busy machine does: both land within one frame.
+    /// </summary>
+    public void Tap(string name)
+    {
+        var at = WaitUntilSteady(name);
+        DesktopProcess.Tool("xdotool", "mousemove", "--window", Window,
+            at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+    }
+
     public void ClickAt(int x, int y)
     {
         string sx = x.ToString(System.Globalization.CultureInfo.InvariantCulture), sy = y.ToString(System.Globalization.CultureInfo.InvariantCulture);
         DesktopProcess.Tool("xdotool", "mousemove", "--window", Window, sx, sy);
-        // Held over a few frames like a real click: the game samples the button once a frame.
+        // Held over a few frames like an unhurried click.
         DesktopProcess.Tool("xdotool", "mousedown", "1");
         Thread.Sleep(100);
         DesktopProcess.Tool("xdotool", "mouseup", "1");
