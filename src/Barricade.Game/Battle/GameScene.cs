@@ -162,6 +162,8 @@ public partial class GameScene : BaseScene
             else popups[popups.Count - 1].Hide();
             return;
         }
+        // One stray press of these loses or wins a stage: a player's build does not read them.
+        if (!Host.System.IsDevelopmentBuild) return;
         if (input.GetKeyUp(Key.S))
         {
             for (int i = 0; i < maxZombie; i++) SpawnZombie(difficulty, Vector3.Zero);

@@ -15,9 +15,9 @@ public class BattleAllocationTests
     public void A_warm_level_100_battle_at_full_quota_allocates_nothing_a_frame()
     {
         var battle = new BattleFixture(level: 100, survivor: 6).Playing();
-        // A development start opens the battle; what is measured is a player's build.
-        battle.Host.System.IsDevelopmentBuild = false;
         battle.Host.Press(Key.S);
+        // A development start opens the battle and brings the quota on; what is measured is a player's build.
+        battle.Host.System.IsDevelopmentBuild = false;
         var scene = battle.Scene;
         Assert.Equal(233, scene.zombieList.Count);
 

@@ -45,6 +45,33 @@ public class SpawnScheduleTests
         Assert.Equal(233, scene.zombiePool.pooledObjects.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_development_keys_act_only_in_a_development_build(bool development)
+    {
+        // A development start opens the battle; the build is then the one asked for.
+        var game = new BattleFixture(2).Playing();
+        game.Host.System.IsDevelopmentBuild = development;
+        var scene = game.Scene;
+        game.HoldFire();
+        game.MoveZombiesTo(300);
+        game.Host.Press(Key.H);
+        if (development) Assert.True(scene.zombieKill > 0);
+        game.Host.Press(Key.S);
+        Assert.Equal(development, scene.zombieSpawn == 34);
+        game.Host.Press(Key.K);
+        if (development) Assert.Empty(scene.zombieList);
+        else
+        {
+            Assert.Equal(0, scene.zombieKill);
+            Assert.NotEmpty(scene.zombieList);
+            // The back key is the player's own and still pauses.
+            game.Host.Press(Key.Back);
+            Assert.Equal(GameState.kPause, game.State);
+        }
+    }
+
     [Fact]
     public void Level_zero_ends_with_its_boss_and_an_empty_field_gets_a_zombie_at_once()
     {

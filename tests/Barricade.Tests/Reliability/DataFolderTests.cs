@@ -44,8 +44,8 @@ public sealed class DataFolderTests : IDisposable
     {
         var record = GameManager.Instance;
         Assert.True(game.RunUntil(() => game.Unblocked() && game.Scene == "GameScene" && record.state == GameState.kPlaying, 900));
-        game.Press(Key.S);
-        game.Press(Key.K);
+        game.PressDevelopmentKey(Key.S);
+        game.PressDevelopmentKey(Key.K);
         Assert.True(game.RunUntil(() => record.state == GameState.kStandby, 10));
         Assert.True(game.RunUntil(() => game.Unblocked() && game.Scene != "GameScene", 900));
     }

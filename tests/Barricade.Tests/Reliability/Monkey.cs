@@ -147,7 +147,7 @@ public sealed class Monkey : IDisposable
         {
             var key = (roll % 3) switch { 0 => Key.S, 1 => Key.K, _ => Key.H };
             lastEvent = key + " key";
-            game.Press(key);
+            game.PressDevelopmentKey(key);
         }
         else
         {

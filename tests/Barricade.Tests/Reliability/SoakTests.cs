@@ -121,9 +121,9 @@ public class SoakTests
             PlayALittle(game, battle, random);
         }
         if (record.state != GameState.kPlaying) return;
-        game.Press(Key.S);
+        game.PressDevelopmentKey(Key.S);
         PlayALittle(game, battle, random);
-        game.Press(Key.K);
+        game.PressDevelopmentKey(Key.K);
         Assert.True(game.RunUntil(() => record.state != GameState.kPlaying, 60));
     }
 
@@ -141,7 +141,7 @@ public class SoakTests
     private static void Lose(WholeGame game)
     {
         var record = GameManager.Instance;
-        game.Press(Key.S);
+        game.PressDevelopmentKey(Key.S);
         Assert.True(game.RunUntil(() => record.state != GameState.kPlaying, 60 * 60));
     }
 

@@ -74,6 +74,15 @@ public sealed class WholeGame
         Frames(1);
     }
 
+    /// <summary>A battle's development key (S, K, H) pressed in whatever build this is: a shortcut for the test, not a player's move.</summary>
+    public void PressDevelopmentKey(Key key)
+    {
+        bool development = Host.System.IsDevelopmentBuild;
+        Host.System.IsDevelopmentBuild = true;
+        Press(key);
+        Host.System.IsDevelopmentBuild = development;
+    }
+
     /// <summary>
     /// What a player does to get on: taps a story dialog on to its next line, closes an advertisement
     /// once it may be closed. True when nothing of the kind is showing.
