@@ -14,6 +14,9 @@ public sealed class DesktopGame : IDisposable
     private const float LongestStep = 0.25f;
 
     private readonly DesktopOptions options;
+    private readonly string dataFolder;
+    private FolderLock? folderLock;
+    private FileKeyValueStore? store;
     private readonly DesktopInput input = new();
     private readonly List<string> earlyWarnings = new();
     private RaylibAudioBackend? audio;
@@ -26,10 +29,18 @@ public sealed class DesktopGame : IDisposable
     private readonly MemoryReclaimer reclaimer = new();
     private double firstFrameMs = -1;
 
-    public DesktopGame(DesktopOptions options) => this.options = options;
+    public DesktopGame(DesktopOptions options)
+    {
+        this.options = options;
+        dataFolder = options.DataDir ?? FileKeyValueStore.DefaultFolder("barricade");
+    }
 
     public int Run()
     {
+        // Before anything of the save is read: a second copy must not even tidy the folder.
+        folderLock = FolderLock.Take(dataFolder);
+        if (folderLock.HeldByAnother) return AlreadyRunningWindow.Show(dataFolder, options.Frames > 0);
+        if (folderLock.Problem != null) earlyWarnings.Add(folderLock.Problem + "; a second copy of the game on this folder would not be stopped");
         // The interface art takes a good part of a second to paint: it is made beside the opening
         // of the window and the loading of the font, and a plain first frame does not wait for it.
         var art = GameSetup.PaintAhead();
@@ -95,8 +106,7 @@ public sealed class DesktopGame : IDisposable
             if (last && options.Screenshot != null && !Screenshot.Save(options.Screenshot, host.Draw.Commands, renderer, options.ScreenshotWidth))
             {
                 host.Log.Error("could not write the screenshot " + options.Screenshot);
-                host.Store.Save();
-                window.Save();
+                SaveAtQuit(host);
                 return 1;
             }
             Raylib.BeginDrawing();
@@ -112,10 +122,17 @@ public sealed class DesktopGame : IDisposable
                 break;
             }
         }
-        // Leaving is like an app being closed on a phone: what was played is kept.
-        host.Store.Save();
-        window.Save();
+        SaveAtQuit(host);
         return 0;
+    }
+
+    // Leaving is like an app being closed on a phone: what was played is kept, or the player is told it was not.
+    private void SaveAtQuit(GameHost host)
+    {
+        host.Store.Save();
+        if (store?.LastSaveError is string reason)
+            host.Log.Error("the progress could not be saved at quit (" + reason + "); what was played since the last good save is lost");
+        window?.Save();
     }
 
     // The window's background until the game's first picture is ready.
@@ -135,8 +152,8 @@ public sealed class DesktopGame : IDisposable
 
     private GameHost CreateHost()
     {
-        string folder = options.DataDir ?? FileKeyValueStore.DefaultFolder("barricade");
-        var store = new FileKeyValueStore(folder, earlyWarnings.Add);
+        string folder = dataFolder;
+        store = new FileKeyValueStore(folder, earlyWarnings.Add);
         audio = OpenAudio();
         var host = new GameHost(store, audio);
         host.Log.Sink = (level, text) => Console.Error.WriteLine(level switch
@@ -191,6 +208,7 @@ public sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        folderLock?.Dispose();
         if (!windowOpen) return;
         windowOpen = false;
         renderer?.Dispose();

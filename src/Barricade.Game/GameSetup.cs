@@ -41,6 +41,7 @@ public static class GameSetup
         GameServices.Of(host).Screens = new Ui.ServiceScreens();
         // Made before any scene, so its overlays are updated first and take the back key before a scene sees it.
         PlatformRunner.Of(host);
+        Ui.SaveNotice.Install(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

@@ -45,6 +45,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public SaveFailure LastSaveFailure { get; private set; }
 
+    /// <summary>What the system said of the last failed save; null while saves succeed.</summary>
+    public string? LastSaveError { get; private set; }
+
     /// <summary>The folder under $XDG_DATA_HOME (or ~/.local/share) where the game keeps its files.</summary>
     public static string DefaultFolder(string appName)
     {
@@ -89,6 +92,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             AtomicFile.Replace(FilePath, bytes);
             lastGood = bytes;
             LastSaveFailure = SaveFailure.None;
+            LastSaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -106,6 +110,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private void Failed(SaveFailure failure, string reason)
     {
         LastSaveFailure = failure;
+        LastSaveError = reason;
         Warn("Could not save " + FilePath + " (" + reason + "); the last good save is kept");
     }
 

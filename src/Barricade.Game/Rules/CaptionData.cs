@@ -37,6 +37,14 @@ public static class CaptionData
     public static readonly Caption LanguageEnglish = Row("English", "English");
     public static readonly Caption LanguageKorean = Row("한국어", "한국어");
 
+    // The notice of progress that did not reach the disk, by the reason the system gave.
+    public static readonly Caption SaveFailedDiskFull = Row("Progress could not be saved: the disk is full. The game will keep trying.",
+        "진행 상황을 저장하지 못했습니다: 디스크가 가득 찼습니다. 게임이 계속 다시 시도합니다.");
+    public static readonly Caption SaveFailedReadOnly = Row("Progress could not be saved: the save folder is read-only. The game will keep trying.",
+        "진행 상황을 저장하지 못했습니다: 저장 폴더가 읽기 전용입니다. 게임이 계속 다시 시도합니다.");
+    public static readonly Caption SaveFailed = Row("Progress could not be saved. The game will keep trying.",
+        "진행 상황을 저장하지 못했습니다. 게임이 계속 다시 시도합니다.");
+
     // The advertisement card for our own game.
     public static readonly Caption AdTagline = Row("Six survivors. One barricade. Hold the line!", "여섯 명의 생존자, 하나의 바리케이드. 끝까지 버텨라!");
     public static readonly Caption AdPlay = Row("PLAY FREE NOW", "지금 무료로 플레이");

@@ -3,6 +3,7 @@ using Barricade.Game.Battle;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
 using Barricade.Game.Shell;
+using Barricade.Game.Ui;
 using Barricade.Tests.Rules;
 using Xunit.Abstractions;
 
@@ -127,6 +128,9 @@ public sealed class DataFolderTests : IDisposable
             var record = GameManager.Instance;
             Assert.Equal(5, record.level);
             Assert.Equal(5, game.Store.GetInt(GameManager.kLevelKey));
+            // The player sees it on screen, in the system's words for why.
+            var reason = obstacle == "a full disk" ? CaptionData.SaveFailedDiskFull : CaptionData.SaveFailedReadOnly;
+            Assert.Equal(reason.english, SaveNoticeTests.Shown(game.Host));
             Assert.Equal(progress, File.ReadAllBytes(Progress));
             Assert.Equal(account, File.ReadAllBytes(Account));
             var warnings = Warnings(game);

@@ -1,0 +1,117 @@
+using Barricade.Desktop;
+using Barricade.Engine;
+using Barricade.Game.Rules;
+using Barricade.Tests.Rules;
+
+namespace Barricade.Tests.Window;
+
+/// <summary>
+/// The real game on one save folder, as a player's desktop runs it: a second copy started beside
+/// the first, a copy killed outright, and files that are not files at all.
+/// </summary>
+[Trait("Category", "Window")]
+public sealed class SaveFolderWindowTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+    private readonly TempFolder temp = new();
+
+    public SaveFolderWindowTests()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Alsa, "pcm.!default { type null }\n");
+    }
+
+    public void Dispose() => temp.Dispose();
+
+    private string Data => Path.Combine(temp.Path, "data");
+    private string Alsa => Path.Combine(temp.Path, "asound.conf");
+    private string Progress => Path.Combine(Data, FileKeyValueStore.DefaultFileName);
+
+    private DesktopProcess Start(string config, params string[] args) =>
+        DesktopProcess.Start(["--data-dir", Data, "--config-dir", Path.Combine(temp.Path, config), .. args],
+            env => env["ALSA_CONFIG_PATH"] = Alsa);
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null if it was still running.</summary>
+    private static int? Ended(DesktopProcess run, TimeSpan within)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!run.HasExited && clock.Elapsed < within) Thread.Sleep(50);
+        return run.HasExited ? run.WaitForExit() : null;
+    }
+
+    private static void WaitUntil(Func<bool> condition, DesktopProcess run, string what)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition() && !run.HasExited && clock.Elapsed < Patience) Thread.Sleep(50);
+        Assert.True(condition(), what + "\n" + run.Stderr);
+    }
+
+    // The lock file itself is locked against readers too; it holds nothing.
+    private Dictionary<string, byte[]> FolderContents() =>
+        Directory.GetFiles(Data).Where(f => Path.GetFileName(f) != FolderLock.FileName)
+            .ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
+
+    [WindowFact]
+    public void A_second_copy_is_refused_and_no_purchase_is_lost()
+    {
+        File.WriteAllText(Progress, "{\"level\":5,\"level_reward\":5,\"survivor\":2,\"gold\":123456,\"cash\":250,\"purchased_cash\":5000}");
+        var seeded = new MemoryKeyValueStore();
+        seeded.SetInt(GameManager.kLevelKey, 5);
+        var rules = new RulesFixture(seeded).Record;
+        int bought = rules.CashToGold(20) + rules.CashToGold(50);
+
+        using var first = Start("config-1", "--dev", "--scene", "LobbyScene", "--popup", "ShopPopup", "--frames", "100000",
+            "--script", "200:tap:Exchange0,240:tap:Exchange1");
+        WaitUntil(() => new FileKeyValueStore(Data).GetInt(GameManager.kCashKey) == 180, first, "the first copy's two exchanges were never saved");
+        var before = FolderContents();
+
+        using var second = Start("config-2", "--frames", "30");
+        Assert.Equal(AlreadyRunningWindow.ExitCode, Ended(second, Patience));
+        Assert.Contains(AlreadyRunningWindow.Message, second.Stderr);
+        // It read nothing, tidied nothing, saved nothing: not even its own window settings.
+        Assert.Equal(before, FolderContents());
+        Assert.False(Directory.Exists(Path.Combine(temp.Path, "config-2")));
+        Assert.False(first.HasExited);
+
+        first.Terminate();
+        Assert.Equal(0, first.WaitForExit());
+        var saved = new FileKeyValueStore(Data);
+        Assert.Empty(saved.Warnings);
+        Assert.Equal((180, 123456 + bought), (saved.GetInt(GameManager.kCashKey), saved.GetInt(GameManager.kGoldKey)));
+    }
+
+    [WindowFact]
+    public void A_copy_killed_outright_leaves_the_folder_free_for_the_next()
+    {
+        using (var killed = Start("config", "--frames", "100000"))
+        {
+            Assert.NotNull(killed.FindWindow());
+            WaitUntil(() => killed.Stderr.Contains("OnAuthenticate True"), killed, "the first copy never signed in");
+            System.Diagnostics.Process.GetProcessById(killed.Id).Kill();
+            killed.WaitForExit();
+        }
+
+        using var next = Start("config", "--frames", "30");
+        Assert.Equal(0, Ended(next, Patience));
+        Assert.DoesNotContain(AlreadyRunningWindow.Message, next.Stderr);
+    }
+
+    [WindowFact]
+    public void Pipes_and_devices_in_place_of_the_files_are_passed_over_within_seconds()
+    {
+        string config = Path.Combine(temp.Path, "config");
+        Directory.CreateDirectory(config);
+        Assert.True(Reliability.ReadOnlyFolder.Run("mkfifo", Progress));
+        Assert.True(Reliability.ReadOnlyFolder.Run("mkfifo", Progress + ".bak"));
+        File.CreateSymbolicLink(Path.Combine(Data, "game_services.json"), "/dev/zero");
+        Assert.True(Reliability.ReadOnlyFolder.Run("mkfifo", Path.Combine(config, WindowSettings.FileName)));
+
+        using var run = Start("config", "--frames", "30");
+
+        Assert.True(Ended(run, Patience) == 0, "the game did not end by itself\n" + run.Stderr);
+        foreach (var name in new[] { Progress, Progress + ".bak", Path.Combine(Data, "game_services.json"), Path.Combine(config, WindowSettings.FileName) })
+            Assert.Contains(name, run.Stderr);
+        // A new player's progress, written as a file of its own.
+        Assert.Empty(new FileKeyValueStore(Data).Warnings);
+    }
+}
