@@ -16,6 +16,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Screenshot != null && Screenshot.PrepareFolder(options.Screenshot) is string unwritable)
+        {
+            Console.Error.WriteLine("barricade: " + unwritable);
+            return 2;
+        }
         // Raylib crashes the whole process when it cannot reach a display, so look first.
         string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.CanOpenX11);
         if (problem != null)

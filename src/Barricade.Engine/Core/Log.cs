@@ -26,6 +26,29 @@ public sealed class Log
 
     public void Clear() => lines.Clear();
 
+    /// <summary>
+    /// Text from outside the game (a service's answer) made fit for a log line: control characters
+    /// written as escapes, so it cannot forge lines or move the terminal, and only its start when long.
+    /// </summary>
+    public static string Excerpt(string text, int maxChars = 200)
+    {
+        var excerpt = new System.Text.StringBuilder();
+        foreach (char c in text)
+        {
+            if (excerpt.Length >= maxChars)
+            {
+                excerpt.Append("... (").Append(text.Length).Append(" characters)");
+                break;
+            }
+            if (c == '\n') excerpt.Append("\\n");
+            else if (c == '\r') excerpt.Append("\\r");
+            else if (c == '\t') excerpt.Append("\\t");
+            else if (char.IsControl(c) || c is '\u2028' or '\u2029') excerpt.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else excerpt.Append(c);
+        }
+        return excerpt.ToString();
+    }
+
     private void Write(LogLevel level, string text)
     {
         if (lines.Count >= KeptLines) lines.RemoveAt(0);

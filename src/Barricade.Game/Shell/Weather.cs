@@ -68,7 +68,8 @@ public class Weather : Component
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or OverflowException)
         {
             rain.Play();
-            Host.Log.Warning(e.Message + answer.text);
+            // The reader quotes a bad token from the answer in its message, so both are outside text.
+            Host.Log.Warning(Log.Excerpt(e.Message) + Log.Excerpt(answer.text));
         }
     }
 

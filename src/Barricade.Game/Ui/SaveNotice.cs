@@ -15,6 +15,7 @@ public sealed class SaveNotice : Component
 
     private SaveNoticeLayout.Parts parts;
     private SaveFailure shown;
+    private SystemLanguage shownIn;
 
     public static SaveNotice Install(GameHost host)
     {
@@ -37,9 +38,12 @@ public sealed class SaveNotice : Component
     protected override void OnUpdate()
     {
         var failure = Host.Store.LastSaveFailure;
-        if (failure == shown) return;
+        // The settings may switch the language while it shows.
+        var language = Host.System.Language;
+        if (failure == shown && language == shownIn) return;
         shown = failure;
+        shownIn = language;
         parts.Strip.SetActive(failure != SaveFailure.None);
-        if (failure != SaveFailure.None) parts.Text.Text = CaptionFor(failure).In(Host.System.Language);
+        if (failure != SaveFailure.None) parts.Text.Text = CaptionFor(failure).In(language);
     }
 }

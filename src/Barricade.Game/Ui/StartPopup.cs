@@ -1,10 +1,12 @@
 using Barricade.Engine;
+using Barricade.Game.Shell;
 
 namespace Barricade.Game.Ui;
 
 /// <summary>
 /// Opens one popup by name as soon as a scene that holds it has settled, then goes away: a
-/// development aid for looking at a popup without tapping through to it.
+/// development aid for looking at a popup without tapping through to it. A scene past the title
+/// that has settled without it says so: a misspelt name would otherwise wait for ever.
 /// </summary>
 public sealed class StartPopup : Component
 {
@@ -12,6 +14,7 @@ public sealed class StartPopup : Component
     public const int kSettleFrames = 10;
 
     private string popupName = "";
+    private string scene = "";
     private int seen;
 
     public static void Request(GameHost host, string popupName)
@@ -22,13 +25,24 @@ public sealed class StartPopup : Component
 
     protected override void OnUpdate()
     {
-        if (!BasePopup.popupList.TryGetValue(popupName, out var popup) || popup.IsDestroyed)
+        if (Host.Scenes.ActiveSceneName != scene)
         {
+            scene = Host.Scenes.ActiveSceneName;
             seen = 0;
-            return;
         }
         if (++seen < kSettleFrames) return;
-        BasePopup.Popup(popupName);
+        if (BasePopup.popupList.TryGetValue(popupName, out var popup) && !popup.IsDestroyed)
+        {
+            BasePopup.Popup(popupName);
+            GameObject.Destroy();
+            return;
+        }
+        // The title only leads on to the scene that was asked for.
+        if (scene == SceneNames.Title) return;
+        var known = new List<string>(BasePopup.popupList.Keys);
+        known.Sort(StringComparer.Ordinal);
+        Host.Log.Warning("--popup " + popupName + ": " + scene + " has no popup of that name"
+                         + (known.Count > 0 ? " (it has " + string.Join(", ", known) + ")" : ""));
         GameObject.Destroy();
     }
 }

@@ -51,6 +51,12 @@ public sealed class SaveNoticeTests
         game.Frames(2);
         Assert.Equal(text, Shown(game.Host));
 
+        // The settings switch the language: the notice follows.
+        var other = language == SystemLanguage.Korean ? SystemLanguage.English : SystemLanguage.Korean;
+        game.Host.System.Language = other;
+        game.Frames(1);
+        Assert.Equal(SaveNotice.CaptionFor(failure).In(other), Shown(game.Host));
+
         store.FailSavesWith = SaveFailure.None;
         GameManager.Instance.Save();
         game.Frames(1);

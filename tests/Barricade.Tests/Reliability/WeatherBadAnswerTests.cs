@@ -253,9 +253,27 @@ public sealed class WeatherBadAnswerTests : IDisposable
         Assert.True(weather.rain.IsPlaying);
         Assert.False(weather.snow.IsPlaying);
         var warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning);
-        Assert.EndsWith(text, warning.text);
-        Assert.True(warning.text.Length > text.Length, "the warning starts with the error's message");
+        Assert.EndsWith(Log.Excerpt(text), warning.text);
+        Assert.True(warning.text.Length > Log.Excerpt(text).Length, "the warning starts with the error's message");
         Assert.Equal(DateTime.MinValue, Weather.fetchTime);
+    }
+
+    [Theory]
+    [InlineData("line one\nwarning: a line the service wrote")]
+    [InlineData("\u001b[2J\u001b[31mthe terminal cleared and red")]
+    [InlineData("tab\there\r\nand a bell\a, a separator\u2028and a next line\u0085")]
+    public void A_bad_answer_reaches_the_log_only_escaped_and_cut_short(string start)
+    {
+        mode = "body";
+        body = start + new string('x', 50_000);
+        var host = NewHost();
+        var weather = StartScene(host);
+        FramesUntilAnswered(host, weather);
+
+        var warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning).text;
+        Assert.DoesNotContain(warning, c => char.IsControl(c) || c is '\u2028');
+        Assert.True(warning.Length < 500, warning.Length + " characters");
+        Assert.Contains("(" + body.Length + " characters)", warning);
     }
 
     [Theory]

@@ -201,4 +201,26 @@ public class PopupTests
         popup.Hide();
         Assert.Contains(channels, c => c.IsPlaying && c.Clip?.Name == "cancel");
     }
+
+    [Theory]
+    [InlineData("ShopPopup", null)]
+    [InlineData("ShopPoppup", "--popup ShopPoppup: LobbyScene has no popup of that name (it has ")]
+    public void A_start_popup_opens_in_the_scene_asked_for_or_says_the_scene_has_none_of_that_name(string name, string? warning)
+    {
+        var game = new ShellFixture(startScene: "LobbyScene", development: true);
+        game.StoreLevel(3);
+        StartPopup.Request(game.Host, name);
+        game.SignedIn();
+        game.Host.Frames(3 * StartPopup.kSettleFrames);
+
+        Assert.Equal("LobbyScene", game.Scene);
+        var warnings = game.Host.Log.Lines.Where(l => l.level != LogLevel.Info).Select(l => l.text).ToList();
+        if (warning == null)
+        {
+            Assert.Empty(warnings);
+            Assert.Contains(BasePopup.activePopup, p => p.GameObject.Name == name);
+        }
+        else Assert.StartsWith(warning, Assert.Single(warnings));
+        Assert.Null(game.Host.Objects.FindByName("(start popup)"));
+    }
 }

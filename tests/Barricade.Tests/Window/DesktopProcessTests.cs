@@ -9,6 +9,8 @@ public sealed class DesktopProcessTests
     [InlineData(new[] { "--lang", "fr" }, null, 2, "--lang takes en or ko")]
     [InlineData(new[] { "--bogus" }, null, 2, "unknown option --bogus")]
     [InlineData(new[] { "--help" }, null, 0, "usage:")]
+    // A folder under a device file (as under any plain file) cannot be made.
+    [InlineData(new[] { "--screenshot", "/dev/null/shots/title.png" }, null, 2, "the folder for the screenshot /dev/null/shots/title.png cannot be made")]
     public void Refuses_what_it_cannot_do_with_a_clear_message(string[] args, string? display, int expectedCode, string expectedText)
     {
         var (code, run) = DesktopProcess.Run(args, env =>
