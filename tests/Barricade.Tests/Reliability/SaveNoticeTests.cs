@@ -2,6 +2,7 @@ using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Shell;
 using Barricade.Game.Ui;
+using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;
 
@@ -33,7 +34,7 @@ public sealed class SaveNoticeTests
     [MemberData(nameof(Failures))]
     public void A_failed_save_is_told_on_every_screen_until_a_save_works_again(SystemLanguage language, SaveFailure failure, string text)
     {
-        var store = WholeGame.Progress(new MemoryKeyValueStore(), level: 3, gold: 1000, cash: 50, survivor: 2);
+        var store = new SavedProgress().ClearedUpTo(3).Gold(1000).Cash(50).Survivor(2).InMemory();
         var game = new WholeGame(store, seed: 3, language: language);
         Assert.True(game.RunUntil(() => game.Host.IsActive("TouchToStart"), 600));
         game.Frames(2);

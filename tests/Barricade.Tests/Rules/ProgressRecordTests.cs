@@ -163,10 +163,8 @@ public class ProgressRecordTests
     public void A_balance_pushed_past_the_largest_value_stops_there_and_reloads_so(string what, int before, int amount, int after)
     {
         using var temp = new TempFolder();
-        var key = what == "gold" ? GameManager.kGoldKey : GameManager.kCashKey;
-        var seeded = new FileKeyValueStore(temp.Path);
-        seeded.SetInt(key, before);
-        seeded.SetInt(GameManager.kPurchasedCashKey, before);
+        var seeded = new SavedProgress().With(what == "gold" ? GameManager.kGoldKey : GameManager.kCashKey, before)
+            .With(GameManager.kPurchasedCashKey, before).Into(new FileKeyValueStore(temp.Path));
         seeded.Save();
         var record = new RulesFixture(new FileKeyValueStore(temp.Path)).Record;
 

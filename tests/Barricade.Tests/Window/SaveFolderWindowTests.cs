@@ -54,10 +54,9 @@ public sealed class SaveFolderWindowTests : IDisposable
     [WindowFact]
     public void A_second_copy_is_refused_and_no_purchase_is_lost()
     {
-        File.WriteAllText(Progress, "{\"level\":5,\"level_reward\":5,\"survivor\":2,\"gold\":123456,\"cash\":250,\"purchased_cash\":5000}");
-        var seeded = new MemoryKeyValueStore();
-        seeded.SetInt(GameManager.kLevelKey, 5);
-        var rules = new RulesFixture(seeded).Record;
+        var save = new SavedProgress().ClearedUpTo(5).Survivor(2).Gold(123456).Cash(250).With(GameManager.kPurchasedCashKey, 5000);
+        save.Into(new FileKeyValueStore(Data)).Save();
+        var rules = new RulesFixture(save.InMemory()).Record;
         int bought = rules.CashToGold(20) + rules.CashToGold(50);
 
         using var first = Start("config-1", "--dev", "--scene", "LobbyScene", "--popup", "ShopPopup", "--frames", "100000",
