@@ -19,7 +19,6 @@ public static class Program
         ("mix", "[LEVEL] [--wav FILE] [--png FILE]: a minute of the battle's sound mixed as the device would: levels of music, effects and mix, and how much passes full scale", SoundMix.Run),
         ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),
         ("battle", "[LEVEL] [ZOMBIES] [hover]: the battle's frame with the whole squad and a crowd held on the field: us per frame, bytes and gen-0 collections", BattleFrames.Run),
-        ("store-child", "FOLDER: saves progress into FOLDER in a loop, one line per save (the store's kill test drives it)", StoreChild.Run),
     };
 
     public static int Main(string[] args)

@@ -5,22 +5,51 @@ namespace Barricade.Tests.Desktop;
 
 public sealed class DesktopOptionsTests
 {
-    [Fact]
-    public void Reads_every_option()
+    // Each flag, what it sets, and the value it reads as.
+    public static TheoryData<string[], string, object?> Flags => new()
     {
-        var o = DesktopOptions.Parse(["--data-dir", "/tmp/x", "--config-dir", "/tmp/c", "--lang", "ko", "--dev", "--scene", "Lobby", "--frames", "30", "--screenshot", "a.png", "--dump-layout", "l.txt", "--screenshot-width", "960", "--script", "90:key:S,120:tap:Pack0"], out var error);
+        { ["--data-dir", "/tmp/x"], nameof(DesktopOptions.DataDir), "/tmp/x" },
+        { ["--config-dir", "/tmp/c"], nameof(DesktopOptions.ConfigDir), "/tmp/c" },
+        { ["--lang", "ko"], nameof(DesktopOptions.Language), SystemLanguage.Korean },
+        { ["--lang", "en"], nameof(DesktopOptions.Language), SystemLanguage.English },
+        { ["--dev"], nameof(DesktopOptions.Development), true },
+        { ["--help"], nameof(DesktopOptions.Help), true },
+        { ["--scene", "Lobby"], nameof(DesktopOptions.Scene), "Lobby" },
+        { ["--popup", "ShopPopup"], nameof(DesktopOptions.Popup), "ShopPopup" },
+        { ["--frames", "30"], nameof(DesktopOptions.Frames), 30 },
+        { ["--screenshot", "a.png"], nameof(DesktopOptions.Screenshot), "a.png" },
+        { ["--dump-layout", "l.txt"], nameof(DesktopOptions.DumpLayout), "l.txt" },
+        { ["--screenshot-width", "960"], nameof(DesktopOptions.ScreenshotWidth), 960 },
+        { ["--script", "90:key:S,120:tap:Pack0"], nameof(DesktopOptions.Script), typeof(DevScript) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flags))]
+    public void Each_flag_sets_its_option(string[] args, string option, object? expected)
+    {
+        var o = DesktopOptions.Parse(args, out var error);
         Assert.Null(error);
-        Assert.NotNull(o);
-        Assert.Equal("/tmp/x", o.DataDir);
-        Assert.Equal("/tmp/c", o.ConfigDir);
-        Assert.Equal(SystemLanguage.Korean, o.Language);
-        Assert.True(o.Development);
-        Assert.Equal("Lobby", o.Scene);
-        Assert.Equal(30, o.Frames);
-        Assert.Equal("a.png", o.Screenshot);
-        Assert.Equal("l.txt", o.DumpLayout);
-        Assert.Equal(960, o.ScreenshotWidth);
-        Assert.NotNull(o.Script);
+        AssertOption(o!, option, expected);
+    }
+
+    [Fact]
+    public void Every_flag_at_once_sets_every_option()
+    {
+        var args = new List<string>();
+        // One row per option: a later --lang would overrule the first.
+        var rows = Flags.Select(row => ((string[])row[0], (string)row[1], row[2])).DistinctBy(row => row.Item2).ToList();
+        foreach (var (flag, _, _) in rows) args.AddRange(flag);
+        var o = DesktopOptions.Parse(args, out var error);
+        Assert.Null(error);
+        foreach (var (_, option, expected) in rows) AssertOption(o!, option, expected);
+    }
+
+    // A script is checked for being there; what it plays is the script's own tests' business.
+    private static void AssertOption(DesktopOptions o, string option, object? expected)
+    {
+        var value = typeof(DesktopOptions).GetProperty(option)!.GetValue(o);
+        if (expected is Type type) Assert.IsType(type, value);
+        else Assert.Equal(expected, value);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Text;
-using Barricade.Bench;
 using Barricade.Engine;
 
 namespace Barricade.Tests.Engine;

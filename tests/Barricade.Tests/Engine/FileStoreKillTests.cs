@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Barricade.Bench;
 using Barricade.Engine;
 using Barricade.Tests.Rules;
 using Xunit.Abstractions;

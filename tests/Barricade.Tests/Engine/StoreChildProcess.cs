@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Barricade.Tests.Engine;
 
-/// <summary>The bench's store-child mode run as its own process on a folder, read line by line.</summary>
+/// <summary>The store child run as its own process on a folder, read line by line.</summary>
 public sealed class StoreChildProcess : IDisposable
 {
     private readonly Process process;
@@ -17,8 +17,7 @@ public sealed class StoreChildProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Barricade.Bench.dll"));
-        psi.ArgumentList.Add("store-child");
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Barricade.StoreChild.dll"));
         psi.ArgumentList.Add(folder);
         if (saves is int n) psi.ArgumentList.Add(n.ToString());
         return new StoreChildProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet"));

@@ -1,4 +1,3 @@
-using Barricade.Bench;
 using Barricade.Engine;
 using Barricade.Tests.Rules;
 

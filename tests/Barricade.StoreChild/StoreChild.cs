@@ -1,6 +1,6 @@
 using Barricade.Engine;
 
-namespace Barricade.Bench;
+namespace Barricade.Tests;
 
 /// <summary>
 /// The other end of the store's kill test: loads the store in a folder, says what it found, then
@@ -11,11 +11,11 @@ public static class StoreChild
 {
     public const int Keys = 24;
 
-    public static int Run(string[] args)
+    public static int Main(string[] args)
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: store-child FOLDER [SAVES]");
+            Console.Error.WriteLine("usage: Barricade.StoreChild FOLDER [SAVES]");
             return 2;
         }
         int limit = args.Length > 1 ? int.Parse(args[1]) : int.MaxValue;
