@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Barricade.Desktop;
 
-/// <summary>Turns the window's mouse and keyboard into the game's pointer and key events.</summary>
+/// <summary>Turns the window's mouse, keyboard and gamepad into the game's pointer, key and pad events.</summary>
 public sealed class DesktopInput
 {
     // Escape and Backspace are both the back key, like a phone's back button.
@@ -13,6 +13,7 @@ public sealed class DesktopInput
     private readonly HashSet<KeyboardKey> pressedThisFrame = new();
     private readonly MouseButtonQueue buttons = new();
     private bool buttonsQueued;
+    private readonly DesktopGamepad gamepad = new();
 
     private static (KeyboardKey, Key)[] BuildKeys()
     {
@@ -23,8 +24,19 @@ public sealed class DesktopInput
             (KeyboardKey.Enter, Key.Enter),
             (KeyboardKey.KpEnter, Key.Enter),
             (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Up, Key.Up),
+            (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right),
+            (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Pause, Key.Pause),
         };
         for (int i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+            keys.Add((KeyboardKey.Kp0 + i, Key.Digit0 + i));
+        }
         return keys.ToArray();
     }
 
@@ -46,8 +58,13 @@ public sealed class DesktopInput
         }
         CollectPressedKeys();
         foreach (var (raylib, game) in Keys)
-            if (Raylib.IsKeyReleased(raylib) || (pressedThisFrame.Contains(raylib) && !Raylib.IsKeyDown(raylib)))
+        {
+            bool wentDown = pressedThisFrame.Contains(raylib);
+            if (wentDown || Raylib.IsKeyPressed(raylib)) host.Input.PressKey(game);
+            if (Raylib.IsKeyReleased(raylib) || (wentDown && !Raylib.IsKeyDown(raylib)))
                 host.Input.ReleaseKey(game);
+        }
+        gamepad.Feed(host);
     }
 
     /// <summary>Whether the key went down since the last frame, even if it is already up again.</summary>

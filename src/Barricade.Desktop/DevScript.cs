@@ -6,7 +6,7 @@ namespace Barricade.Desktop;
 
 /// <summary>
 /// Development input by frame number, for pictures of screens that are only reached by playing:
-/// "90:key:S,91:key:K,400:tap:Pack0" releases S at frame 90, K at frame 91 and taps the object
+/// "90:key:S,91:key:K,400:tap:Pack0" presses and releases S at frame 90, K at frame 91 and taps the object
 /// named Pack0 (or at that path) at frame 400. Taps go through the hit test like a real one.
 /// </summary>
 public sealed class DevScript
@@ -44,7 +44,9 @@ public sealed class DevScript
             var (_, action, target) = steps[next++];
             if (action == "key")
             {
-                host.Input.ReleaseKey(Enum.Parse<Key>(target));
+                var key = Enum.Parse<Key>(target);
+                host.Input.PressKey(key);
+                host.Input.ReleaseKey(key);
                 continue;
             }
             var obj = host.Objects.Find(target) ?? host.Objects.FindByName(target);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Barricade.Engine;
 
 /// <summary>
-/// Owns everything of one running game and runs one frame: input, start moments, updates,
-/// routines, tweens, the scene switch, then the draw list. Hosts (desktop, headless) feed it
+/// Owns everything of one running game and runs one frame: input, start moments, updates, the
+/// focus, routines, tweens, the scene switch, then the draw list. Hosts (desktop, headless) feed it
 /// real time and input and read the draw list.
 /// </summary>
 public class GameHost
@@ -23,6 +23,7 @@ public class GameHost
         Random = new RandomSource(seed);
         Draw = new DrawList();
         Pointer = new PointerDispatcher(this);
+        Focus = new FocusNavigator(this);
         // A store that found a damaged file while loading, before any host existed, says so in the log.
         if (store is FileKeyValueStore file) file.AttachLog(Log);
         Current = this;
@@ -45,6 +46,7 @@ public class GameHost
     public IAudioBackend Audio { get; }
     public DrawList Draw { get; }
     public PointerDispatcher Pointer { get; }
+    public FocusNavigator Focus { get; }
 
     /// <summary>
     /// Whether a frame ends by building the draw list (on by default; tests read it). A bench of the
@@ -96,6 +98,8 @@ public class GameHost
         Pointer.Dispatch(Input.PointerEvents);
         Lifecycle.RunStarts();
         ActiveTree.Updates.Run();
+        // After the updates, so a key the game has answered itself (a battle's tap) presses nothing.
+        Focus.Update();
         Routines.Step();
         Tweens.Step();
         Audio.Update();

@@ -4,7 +4,7 @@ namespace Barricade.Engine;
 
 /// <summary>
 /// Runs the game without a screen for tests and benches: every frame advances a fixed step, and
-/// input is given by name, path or canvas point.
+/// input is given by name, path or canvas point, or as keys and pad buttons.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -64,10 +64,19 @@ public sealed class HeadlessHost : GameHost
         Frames(1);
     }
 
-    /// <summary>Releases a key and runs the frame that sees it.</summary>
+    /// <summary>Presses and releases a key within one frame, then runs that frame.</summary>
     public void Press(Key key)
     {
+        Input.PressKey(key);
         Input.ReleaseKey(key);
+        Frames(1);
+    }
+
+    /// <summary>Presses and releases a gamepad button within one frame, then runs that frame.</summary>
+    public void Press(PadButton button)
+    {
+        Input.PressButton(button);
+        Input.ReleaseButton(button);
         Frames(1);
     }
 

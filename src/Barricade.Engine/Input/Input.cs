@@ -2,24 +2,45 @@ using System.Numerics;
 
 namespace Barricade.Engine;
 
-/// <summary>Keys the game reads. Back is Escape or Backspace on the desktop.</summary>
+/// <summary>Keys the game reads. Back is Escape or Backspace on the desktop, and a gamepad's east button.</summary>
 public enum Key
 {
     None, Back,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Enter, Space, F11,
+    Up, Down, Left, Right, Tab, Pause,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
 }
 
+/// <summary>A gamepad's buttons by where they sit, whatever the pad prints on them; the stick counts as the d-pad.</summary>
+public enum PadButton
+{
+    South, East, West, North,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger,
+    Select, Start, LeftStick, RightStick,
+    Up, Down, Left, Right,
+}
+
+/// <summary>What the player last played with, so a screen can show the keys or buttons that work.</summary>
+public enum InputDevice { Pointer, Keyboard, Pad }
+
 /// <summary>
-/// This frame's input as the host fed it: key releases, and pointer presses and releases at canvas
-/// points. The host turns pointer events into press and click notifications on the widgets hit.
+/// This frame's input as the host fed it: keys and pad buttons that went down or came up, and
+/// pointer presses and releases at canvas points. The host turns pointer events into press and
+/// click notifications on the widgets hit, and keys into moves of the focus.
 /// </summary>
 public sealed class Input
 {
+    private readonly List<Key> down = new();
     private readonly List<Key> released = new();
-    private readonly List<Key> queuedKeys = new();
+    private readonly List<PadButton> buttonsDown = new();
+    private readonly List<PadButton> buttonsUp = new();
+    private readonly List<(Key key, bool down)> queuedKeys = new();
+    private readonly List<(PadButton button, bool down)> queuedButtons = new();
     private readonly List<(Vector2 point, bool down)> queuedPointer = new();
     private readonly List<(Vector2 point, bool down)> pointer = new();
+    private Vector2? movedTo;
+    private bool pointerMoved;
 
     internal Input() { }
 
@@ -27,31 +48,76 @@ public sealed class Input
     public Vector2? PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Whether the pointer moved or was pressed this frame.</summary>
+    public bool PointerUsed { get; private set; }
+
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Whether a gamepad is plugged in; the host keeps it up to date.</summary>
+    public bool PadConnected { get; set; }
+
+    public bool GetKeyDown(Key key) => down.Contains(key);
+
     public bool GetKeyUp(Key key) => released.Contains(key);
+
+    public bool GetButtonDown(PadButton button) => buttonsDown.Contains(button);
+
+    public bool GetButtonUp(PadButton button) => buttonsUp.Contains(button);
 
     /// <summary>Takes a key release out of this frame, so code updated later no longer sees it (an overlay that answered it).</summary>
     public void ConsumeKeyUp(Key key) => released.Remove(key);
 
+    /// <summary>Takes a key press out of this frame: the battle's tap key is not also a press of the focused button.</summary>
+    public void ConsumeKeyDown(Key key) => down.Remove(key);
+
+    public void ConsumeButtonDown(PadButton button) => buttonsDown.Remove(button);
+
     internal IReadOnlyList<(Vector2 point, bool down)> PointerEvents => pointer;
 
     // Feeding, from a host; queued until the next frame begins.
-    public void ReleaseKey(Key key) => queuedKeys.Add(key);
+    public void PressKey(Key key) => queuedKeys.Add((key, true));
+    public void ReleaseKey(Key key) => queuedKeys.Add((key, false));
+    public void PressButton(PadButton button) => queuedButtons.Add((button, true));
+    public void ReleaseButton(PadButton button) => queuedButtons.Add((button, false));
     public void PointerDown(Vector2 canvasPoint) => queuedPointer.Add((canvasPoint, true));
     public void PointerUp(Vector2 canvasPoint) => queuedPointer.Add((canvasPoint, false));
-    public void MovePointer(Vector2? canvasPoint) => PointerPosition = canvasPoint;
+
+    /// <summary>Where the pointer hovers now; a host may say so every frame, only a change counts as a move.</summary>
+    public void MovePointer(Vector2? canvasPoint)
+    {
+        if (canvasPoint is Vector2 p && movedTo is Vector2 was && Vector2.DistanceSquared(p, was) > 1f) pointerMoved = true;
+        if (canvasPoint != null) movedTo = canvasPoint;
+        PointerPosition = canvasPoint;
+    }
 
     internal void BeginFrame()
     {
+        down.Clear();
         released.Clear();
-        released.AddRange(queuedKeys);
-        queuedKeys.Clear();
+        foreach (var (key, isDown) in queuedKeys) (isDown ? down : released).Add(key);
+        buttonsDown.Clear();
+        buttonsUp.Clear();
+        foreach (var (button, isDown) in queuedButtons)
+        {
+            (isDown ? buttonsDown : buttonsUp).Add(button);
+            // The east button is the pad's back key, heard wherever the back key is.
+            if (button == PadButton.East) (isDown ? down : released).Add(Key.Back);
+        }
         pointer.Clear();
         pointer.AddRange(queuedPointer);
-        queuedPointer.Clear();
-        foreach (var (point, down) in pointer)
+        foreach (var (point, isDown) in pointer)
         {
-            PointerHeld = down;
+            PointerHeld = isDown;
             PointerPosition = point;
+            movedTo = point;
         }
+        PointerUsed = pointerMoved || pointer.Count > 0;
+        if (queuedKeys.Count > 0) LastDevice = InputDevice.Keyboard;
+        if (queuedButtons.Count > 0) LastDevice = InputDevice.Pad;
+        if (PointerUsed) LastDevice = InputDevice.Pointer;
+        queuedKeys.Clear();
+        queuedButtons.Clear();
+        queuedPointer.Clear();
+        pointerMoved = false;
     }
 }

@@ -104,7 +104,7 @@ public sealed class PointerDispatcher
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], panel, point);
     }
 
-    private void NotifyPress(GameObject obj, bool pressed)
+    internal void NotifyPress(GameObject obj, bool pressed)
     {
         pressHandlers.Clear();
         // Indexed: a foreach over the read-only list view would allocate an enumerator per tap.
@@ -115,7 +115,7 @@ public sealed class PointerDispatcher
         pressHandlers.Clear();
     }
 
-    private void NotifyClick(GameObject obj)
+    internal void NotifyClick(GameObject obj)
     {
         clickHandlers.Clear();
         var list = obj.Components;

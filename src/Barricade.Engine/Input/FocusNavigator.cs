@@ -1,0 +1,241 @@
+using System.Numerics;
+
+namespace Barricade.Engine;
+
+/// <summary>
+/// Works every screen without the pointer: the arrow keys, Tab and the pad's d-pad move a focus
+/// between the tappable objects a tap could reach now, in reading order (or a layout's
+/// <see cref="FocusHint"/> order) with wrap-around; Enter, Space and the pad's south button press
+/// it as a tap would. The focus shows from the first such key and hides when the pointer moves. A
+/// tap area over the whole canvas is no stop of its own: it is what a press reaches when a screen
+/// has nothing else (a title, a page to turn).
+/// </summary>
+public sealed class FocusNavigator
+{
+    // Centres closer than this in height read as one row.
+    private const float RowTolerance = 40f;
+    private const int Remembered = 8;
+
+    private readonly GameHost host;
+    private readonly List<Stop> stops = new();
+    private readonly List<(GameObject obj, Panel? panel)> clickable = new();
+    // The focus of late, newest first: where it goes back to when a popup over it closes.
+    private readonly GameObject?[] recent = new GameObject?[Remembered];
+    private GameObject? backdrop;
+    private GameObject? pressing;
+    private long checkedVersion = -1;
+
+    internal FocusNavigator(GameHost host) => this.host = host;
+
+    private enum Move { None, Next, Previous, RowUp, RowDown }
+
+    private struct Stop
+    {
+        public GameObject Obj;
+        public Vector2 Centre;
+        public int Order;
+        public bool Main;
+        public int SortingOrder;
+        public int PanelDepth;
+        public int Row;
+    }
+
+    /// <summary>What a press reaches now; null when nothing on screen takes one.</summary>
+    public GameObject? Focused { get; private set; }
+
+    /// <summary>Whether the player steers by keys or pad (since the first such key, until the pointer moves).</summary>
+    public bool Steering { get; private set; }
+
+    /// <summary>Whether a ring belongs around <see cref="Focused"/>: the player steers, and it is a stop rather than the whole canvas.</summary>
+    public bool RingShown => Steering && Focused != null && Focused != backdrop;
+
+    internal void Update()
+    {
+        var input = host.Input;
+        if (input.PointerUsed) Steering = false;
+        var move = ReadMove(input);
+        bool pressDown = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.South);
+        bool pressUp = input.GetKeyUp(Key.Enter) || input.GetKeyUp(Key.Space) || input.GetButtonUp(PadButton.South);
+        if (move != Move.None || pressDown)
+        {
+            bool wasSteering = Steering;
+            Steering = true;
+            Gather();
+            int at = IndexOf(Focused);
+            // The first key shows where the focus is; only the next ones move it.
+            if (at < 0) FocusOn(Pick());
+            else if (wasSteering && move != Move.None) FocusOn(stops[Moved(at, move)].Obj);
+            checkedVersion = host.ActiveTree.ActivityVersion;
+            if (pressDown && Focused != null)
+            {
+                pressing = Focused;
+                host.Pointer.NotifyPress(Focused, true);
+            }
+        }
+        else if (Steering && host.ActiveTree.ActivityVersion != checkedVersion) Recheck();
+        if (pressUp && pressing != null) Release();
+    }
+
+    private static Move ReadMove(Input input)
+    {
+        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab) || input.GetButtonDown(PadButton.Right)) return Move.Next;
+        if (input.GetKeyDown(Key.Left) || input.GetButtonDown(PadButton.Left)) return Move.Previous;
+        if (input.GetKeyDown(Key.Down) || input.GetButtonDown(PadButton.Down)) return Move.RowDown;
+        if (input.GetKeyDown(Key.Up) || input.GetButtonDown(PadButton.Up)) return Move.RowUp;
+        return Move.None;
+    }
+
+    // Something came or went: a focus that a tap could no longer reach (a popup opened over it, or it
+    // closed) goes back to where it was before, or to the screen's main action.
+    private void Recheck()
+    {
+        checkedVersion = host.ActiveTree.ActivityVersion;
+        if (Focused != null && Focused.ActiveInHierarchy && Reaches(Focused)) return;
+        Gather();
+        FocusOn(Pick());
+    }
+
+    private void Release()
+    {
+        var pressed = pressing!;
+        pressing = null;
+        if (pressed.IsDestroyed) return;
+        host.Pointer.NotifyPress(pressed, false);
+        if (pressed == Focused && pressed.ActiveInHierarchy) host.Pointer.NotifyClick(pressed);
+    }
+
+    private void FocusOn(GameObject? obj)
+    {
+        Focused = obj;
+        if (obj == null || obj == backdrop || recent[0] == obj) return;
+        int last = Array.IndexOf(recent, obj);
+        if (last < 0) last = Remembered - 1;
+        Array.Copy(recent, 0, recent, 1, last);
+        recent[0] = obj;
+    }
+
+    private GameObject? Pick()
+    {
+        foreach (var obj in recent)
+            if (obj != null && IndexOf(obj) >= 0) return obj;
+        int main = -1;
+        for (int i = 0; i < stops.Count; i++)
+        {
+            var s = stops[i];
+            if (!s.Main) continue;
+            if (main < 0 || (s.SortingOrder, s.PanelDepth).CompareTo((stops[main].SortingOrder, stops[main].PanelDepth)) > 0) main = i;
+        }
+        if (main >= 0) return stops[main].Obj;
+        return stops.Count > 0 ? stops[0].Obj : backdrop;
+    }
+
+    private int Moved(int at, Move move)
+    {
+        int n = stops.Count;
+        int lastRow = stops[n - 1].Row;
+        if (move == Move.Next || (move == Move.RowDown && lastRow == 0)) return (at + 1) % n;
+        if (move == Move.Previous || move == Move.RowUp && lastRow == 0) return (at + n - 1) % n;
+        int row = stops[at].Row + (move == Move.RowDown ? 1 : -1);
+        if (row > lastRow) row = 0;
+        if (row < 0) row = lastRow;
+        // In the row above or below, the stop standing nearest across.
+        float x = stops[at].Centre.X;
+        int best = -1;
+        for (int i = 0; i < n; i++)
+        {
+            if (stops[i].Row != row) continue;
+            if (best < 0 || MathF.Abs(stops[i].Centre.X - x) < MathF.Abs(stops[best].Centre.X - x)) best = i;
+        }
+        return best;
+    }
+
+    private int IndexOf(GameObject? obj)
+    {
+        if (obj == null) return -1;
+        for (int i = 0; i < stops.Count; i++)
+            if (stops[i].Obj == obj) return i;
+        return -1;
+    }
+
+    /// <summary>Every tappable object a tap at its centre would reach, in focus order.</summary>
+    private void Gather()
+    {
+        stops.Clear();
+        clickable.Clear();
+        backdrop = null;
+        var roots = host.Objects.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], null);
+        foreach (var (obj, panel) in clickable)
+        {
+            var centre = CentreOf(obj, out var size);
+            if (host.Pointer.HitTest(centre) != obj) continue;
+            if (size.X >= GameHost.CanvasSize.X && size.Y >= GameHost.CanvasSize.Y)
+            {
+                backdrop ??= obj;
+                continue;
+            }
+            var hint = obj.GetComponent<FocusHint>();
+            stops.Add(new Stop
+            {
+                Obj = obj, Centre = centre, Order = hint?.Order ?? 0, Main = hint?.Main ?? false,
+                SortingOrder = panel?.SortingOrder ?? 0, PanelDepth = panel?.Depth ?? 0,
+            });
+        }
+        clickable.Clear();
+        if (stops.Count == 0) return;
+        // Rows from the top, each begun by the highest centre not yet in one; then by order, row and x.
+        stops.Sort(static (a, b) => b.Centre.Y.CompareTo(a.Centre.Y));
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(stops);
+        float top = span[0].Centre.Y;
+        int row = 0;
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (top - span[i].Centre.Y > RowTolerance)
+            {
+                row++;
+                top = span[i].Centre.Y;
+            }
+            span[i].Row = row;
+        }
+        stops.Sort(static (a, b) => (a.Order, a.Row, a.Centre.X).CompareTo((b.Order, b.Row, b.Centre.X)));
+        // Rows numbered again in the order's sequence, so moving up and down follows it too.
+        row = -1;
+        int seenOrder = 0, seenRow = -1;
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (row < 0 || span[i].Order != seenOrder || span[i].Row != seenRow)
+            {
+                row++;
+                seenOrder = span[i].Order;
+                seenRow = span[i].Row;
+            }
+            span[i].Row = row;
+        }
+    }
+
+    private void Collect(GameObject obj, Panel? panel)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        panel = obj.GetComponent<Panel>() ?? panel;
+        if (obj.GetComponent<Collider>() != null && PointerDispatcher.IsClickable(obj)) clickable.Add((obj, panel));
+        var kids = obj.Children;
+        for (int i = 0; i < kids.Count; i++) Collect(kids[i], panel);
+    }
+
+    private bool Reaches(GameObject obj) => host.Pointer.HitTest(CentreOf(obj, out _)) == obj;
+
+    /// <summary>The centre and size on the canvas of an object's tap area.</summary>
+    public static Vector2 CentreOf(GameObject obj, out Vector2 size)
+    {
+        var collider = obj.GetComponent<Collider>();
+        var p = obj.WorldPosition;
+        var s = obj.WorldScale;
+        if (collider == null)
+        {
+            size = Vector2.Zero;
+            return new Vector2(p.X, p.Y);
+        }
+        size = new Vector2(MathF.Abs(collider.Size.X * s.X), MathF.Abs(collider.Size.Y * s.Y));
+        return new Vector2(p.X + collider.Center.X * s.X, p.Y + collider.Center.Y * s.Y);
+    }
+}
