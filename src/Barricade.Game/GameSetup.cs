@@ -42,6 +42,7 @@ public static class GameSetup
         // Made before any scene, so its overlays are updated first and take the back key before a scene sees it.
         PlatformRunner.Of(host);
         Ui.SaveNotice.Install(host);
+        Ui.FocusRing.Install(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

@@ -2,9 +2,17 @@ using Barricade.Engine;
 
 namespace Barricade.Game.Art;
 
-/// <summary>The interface's shared pieces: the backdrop "000000", plain white, buttons, panel frames, discs.</summary>
+/// <summary>The interface's shared pieces: the backdrop "000000", plain white, buttons, panel frames, discs, the focus ring.</summary>
 public static class CommonSprites
 {
+    /// <summary>How far a point lies outside a rounded box of those half sizes (negative inside).</summary>
+    private static float RoundRectDistance(float x, float y, float cx, float cy, float hx, float hy, float radius)
+    {
+        float qx = MathF.Abs(x - cx) - (hx - radius), qy = MathF.Abs(y - cy) - (hy - radius);
+        float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+    }
+
     public static void AddTo(SpriteSheetBuilder sheet)
     {
         sheet.Add("000000", Painter.New(16, 16, p => p.Clear(Color.Black)), Borders.All(4));
@@ -23,5 +31,11 @@ public static class CommonSprites
             p.RoundRect(14, 14, 100, 100, 16, Palette.SlateLight.WithAlpha(0.35f));
         }), Borders.All(40));
         sheet.Add("circle", Painter.New(64, 64, p => p.Circle(32, 32, 30, Color.White)));
+        // The keyboard's and pad's focus: a gold band in the ink rim every button wears, open in the middle.
+        sheet.Add("focus_ring", Painter.New(96, 96, p =>
+        {
+            p.Fill((x, y) => MathF.Abs(RoundRectDistance(x, y, 48, 48, 38, 38, 22)) - 9f, Palette.Ink);
+            p.Fill((x, y) => MathF.Abs(RoundRectDistance(x, y, 48, 48, 38, 38, 22)) - 5.5f, Palette.Gold);
+        }), Borders.All(36));
     }
 }

@@ -5,7 +5,10 @@ using Barricade.Game.Shell;
 
 namespace Barricade.Game.Battle;
 
-/// <summary>One survivor's skill button: gray with the time left while cooling down, a tap asks for the skill.</summary>
+/// <summary>
+/// One survivor's skill button: gray with the time left while cooling down, a tap asks for the
+/// skill. While the keyboard or a pad was the last thing played with, a corner shows its key.
+/// </summary>
 public class SkillButton : Component, IClickHandler
 {
     public const float kRefreshInterval = 0.2f;
@@ -15,6 +18,7 @@ public class SkillButton : Component, IClickHandler
     public SpriteWidget spriteIcon = null!;
     public SpriteWidget spriteCross = null!;
     public Label labelTimer = null!;
+    public Label? labelKey;
     public int charId { get; private set; }
     public Callback? callback;
     public string? normal { get; private set; }
@@ -22,6 +26,7 @@ public class SkillButton : Component, IClickHandler
     public float elapsedTime;
 
     private GameManager gameManager = null!;
+    private InputDevice? keyShownFor;
 
     public void Init(int charId)
     {
@@ -41,6 +46,7 @@ public class SkillButton : Component, IClickHandler
 
     protected override void OnUpdate()
     {
+        ShowKey(Host.Input.LastDevice);
         elapsedTime += Time.DeltaTime;
         if (elapsedTime <= kRefreshInterval) return;
         elapsedTime = 0f;
@@ -58,4 +64,14 @@ public class SkillButton : Component, IClickHandler
     }
 
     public void OnClick() => callback?.Invoke(charId);
+
+    private void ShowKey(InputDevice device)
+    {
+        if (labelKey == null || device == keyShownFor) return;
+        keyShownFor = device;
+        int slot = charId;
+        bool named = (uint)slot < (uint)BattleControls.SkillKeyNames.Length;
+        labelKey.Text = !named || device == InputDevice.Pointer ? ""
+            : device == InputDevice.Keyboard ? BattleControls.SkillKeyNames[slot] : BattleControls.SkillButtonNames[slot];
+    }
 }

@@ -63,6 +63,8 @@ public static class BattleHudLayout
         speed.Click += ui.ButtonGameSpeed;
         upgrade.Click += ui.ButtonUpgrade;
         pause.Click += ui.ButtonPause;
+        // Enter in the battle pauses it, as a desktop game's menu key does; Space is the field's tap.
+        pause.GameObject.AddComponent(new FocusHint { Main = true });
         _ = scene;
         return ui;
     }
@@ -74,7 +76,7 @@ public static class BattleHudLayout
         return face.GameObject.AddComponent<EventTrigger>();
     }
 
-    /// <summary>One skill button: a framed portrait, the survivor's mark in a corner and the cooldown clock.</summary>
+    /// <summary>One skill button: a framed portrait, the survivor's mark in a corner, its key in another and the cooldown clock.</summary>
     public static Template SkillButtonTemplate() => new("SkillButton", (host, parent) =>
     {
         var root = parent == null ? new GameObject(host, "SkillButton") { Layer = LayoutKit.UiLayer } : LayoutKit.Node(parent, "SkillButton");
@@ -88,6 +90,8 @@ public static class BattleHudLayout
         button.spriteIcon = LayoutKit.Image(root, "Icon", "char_s0", 0, 2, 96, 96, 11);
         button.spriteCross = LayoutKit.Image(root, "Cross", "battle_skill_cross", 44, -44, 40, 40, 13);
         button.labelTimer = LayoutKit.Text(root, "Timer", "", 0, 0, 38, Palette.Cream, 14);
+        // The key that fires it, small in the corner the mark leaves free; empty while the mouse plays.
+        button.labelKey = LayoutKit.Text(root, "Key", "", -46, 44, 30, Palette.Gold, 14);
         return root;
     });
 

@@ -49,6 +49,7 @@ public static class LobbyLayout
         var shop = RoundButton(screen, "Shop", "icon_shop", 860, -20, 170);
         var start = MenuKit.Tappable(MenuKit.Frame(screen, "StartGame", 680, -330, 520, 200, Palette.Rust, 1, "button"));
         MenuKit.Icon(start.GameObject, "Icon", "icon_play", 0, 4, 1.6f, 3);
+        start.GameObject.AddComponent(new FocusHint { Main = true });
 
         var lobby = screen.AddComponent(new LobbyUI { labelLevel = level, characterParent = grid });
         setting.Click += lobby.ButtonSetting;

@@ -23,6 +23,7 @@ public static class MessageBoxLayout
         var ok = LayoutKit.Button(content, "OK", "OK", 0, -90, 260, 100, Palette.Rust, 10).GameObject;
         var cancel = LayoutKit.Button(content, "Cancel", "CANCEL", -150, -90, 260, 100, Palette.SlateLight, 10).GameObject;
         ok.Find("Label")!.AddComponent<MessageLabel>().messageId = "OK";
+        ok.AddComponent(new FocusHint { Main = true });
         cancel.Find("Label")!.AddComponent<MessageLabel>().messageId = "CANCEL";
         var box = root.AddComponent<MessageBox>();
         box.labelMessage = message;

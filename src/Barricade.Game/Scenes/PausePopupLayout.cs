@@ -16,6 +16,7 @@ public static class PausePopupLayout
         LayoutKit.Image(content, "BarRight", "white", 22, 276, 26, 64, 3, Palette.Cream);
         var resume = MenuKit.CaptionButton(content, "Resume", MessageData.ID.RESUME, 0, 70, 440, 130, Palette.Ok, 10, Palette.HeadingSize);
         var leave = MenuKit.CaptionButton(content, "Leave", MessageData.ID.LEAVE, 0, -120, 440, 130, Palette.Danger, 10, Palette.HeadingSize);
+        resume.GameObject.AddComponent(new FocusHint { Main = true });
         var popup = root.AddComponent<PausePopup>();
         resume.Click += popup.Hide;
         leave.Click += popup.ButtonLeave;

@@ -28,6 +28,7 @@ public static class StageEndLayout
         LayoutKit.Text(fail, "Hint", CaptionData.FailHint.Localized, 0, -40, Palette.BodySize, Palette.Cream, 5);
         var retry = LayoutKit.Button(fail, "Retry", CaptionData.Retry.Localized, -200, -190, 340, 120, Palette.Rust, 10, Palette.HeadingSize * 0.8f);
         retry.Click += scene.ButtonRetry;
+        retry.GameObject.AddComponent(new FocusHint { Main = true });
         var lobby = LayoutKit.Button(fail, "Lobby", CaptionData.Lobby.Localized, 200, -190, 340, 120, Palette.SlateLight, 10, Palette.HeadingSize * 0.8f);
         lobby.Click += scene.ButtonLobby;
         fail.SetActive(false);

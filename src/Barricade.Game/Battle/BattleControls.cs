@@ -1,0 +1,57 @@
+using Barricade.Engine;
+using Barricade.Game.Rules;
+using Barricade.Game.Ui;
+
+namespace Barricade.Game.Battle;
+
+/// <summary>
+/// The battle by keyboard and pad, each key through the call its button or the field makes: a
+/// number or a pad button fires that slot's skill button, Space or the pad's south button taps
+/// the field, P (or Pause, or the pad's start) pauses and resumes, F (or select) the speed button,
+/// U (or a click of the right stick) the upgrade menu. Keys act when they go down, so a held key
+/// counts once. The back key and the development keys stay with the controller.
+/// </summary>
+public sealed class BattleControls : Component
+{
+    public static readonly Key[] SkillKeys = { Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6 };
+    public static readonly PadButton[] SkillButtons =
+    {
+        PadButton.West, PadButton.North, PadButton.LeftShoulder, PadButton.RightShoulder, PadButton.LeftTrigger, PadButton.RightTrigger,
+    };
+    public static readonly string[] SkillKeyNames = { "1", "2", "3", "4", "5", "6" };
+    public static readonly string[] SkillButtonNames = { "X", "Y", "LB", "RB", "LT", "RT" };
+
+    private GameScene scene = null!;
+
+    protected override void OnCreated() => scene = GameObject.GetRequired<GameScene>();
+
+    protected override void OnUpdate()
+    {
+        var input = Host.Input;
+        var ui = scene.gameUI;
+        var popups = BasePopup.activePopup;
+        // The field takes a tap only while it is in view: a popup or a panel over it takes the key instead.
+        bool fieldShown = GameManager.Instance.state == GameState.kPlaying && popups.Count == 0;
+        if (fieldShown && input.GetKeyDown(Key.Space))
+        {
+            input.ConsumeKeyDown(Key.Space);
+            scene.ButtonAttack();
+        }
+        // The pad has no Enter of its own: with the upgrade menu open, south presses its buttons.
+        if (fieldShown && !ui.upgradeMenu.GameObject.ActiveSelf && input.GetButtonDown(PadButton.South))
+        {
+            input.ConsumeButtonDown(PadButton.South);
+            scene.ButtonAttack();
+        }
+        var buttons = ui.skillButtons;
+        for (int i = 0; i < buttons.Count && i < SkillKeys.Length; i++)
+            if (input.GetKeyDown(SkillKeys[i]) || input.GetButtonDown(SkillButtons[i])) buttons[i].OnClick();
+        if (input.GetKeyDown(Key.P) || input.GetKeyDown(Key.Pause) || input.GetButtonDown(PadButton.Start))
+        {
+            if (popups.Count > 0 && popups[popups.Count - 1] is PausePopup pause) pause.Hide();
+            else ui.ButtonPause();
+        }
+        if (input.GetKeyDown(Key.F) || input.GetButtonDown(PadButton.Select)) ui.ButtonGameSpeed();
+        if (input.GetKeyDown(Key.U) || input.GetButtonDown(PadButton.RightStick)) ui.ButtonUpgrade();
+    }
+}
