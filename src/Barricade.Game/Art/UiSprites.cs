@@ -69,6 +69,16 @@ public static class UiSprites
             p.Polygon(Palette.RustDark, V(48, 36), V(78, 36), V(72, 84), V(48, 84));
             p.Circle(34, 46, 4, Palette.Ink); p.Circle(62, 46, 4, Palette.Ink);
         }));
+        sheet.Add("icon_controls", Icon(96, p =>
+        {
+            p.Circle(28, 52, 20, Palette.Cream);
+            p.Circle(68, 52, 20, Palette.Cream);
+            p.RoundRect(24, 32, 48, 32, 10, Palette.Cream);
+            p.Rect(22, 48, 16, 6, Palette.Ink);
+            p.Rect(27, 43, 6, 16, Palette.Ink);
+            p.Circle(66, 46, 4, Palette.Rust);
+            p.Circle(74, 54, 4, Palette.Rust);
+        }));
         sheet.Add("icon_play", Icon(96, p => p.Polygon(Palette.Cream, V(30, 16), V(80, 48), V(30, 80))));
         sheet.Add("icon_close", Icon(80, p =>
         {

@@ -45,6 +45,39 @@ public static class CaptionData
     public static readonly Caption SaveFailed = Row("Progress could not be saved. The game will keep trying.",
         "진행 상황을 저장하지 못했습니다. 게임이 계속 다시 시도합니다.");
 
+    // The controls page of the settings: what each key and pad button does, in three columns.
+    public static readonly Caption ControlsHeading = Row("CONTROLS", "조작법");
+    public static readonly Caption ControlsKeyboard = Row("KEYBOARD", "키보드");
+    public static readonly Caption ControlsGamepad = Row("GAMEPAD", "게임패드");
+    public static readonly Caption ControlsBattle = Row("IN BATTLE", "전투 중");
+    public static readonly Caption ControlsMenus = Row("EVERYWHERE", "모든 화면");
+    public static readonly Caption KeysTap = Row("Space / click", "Space / 클릭");
+    public static readonly Caption PadTap = Row("A", "A");
+    public static readonly Caption ActionTap = Row("Tap the field", "전장 터치");
+    public static readonly Caption KeysSkill = Row("1 2 3 4 5 6", "1 2 3 4 5 6");
+    public static readonly Caption PadSkill = Row("X  Y  LB  RB  LT  RT", "X  Y  LB  RB  LT  RT");
+    public static readonly Caption ActionSkill = Row("Skill of survivor 1 to 6", "생존자 1~6의 스킬");
+    public static readonly Caption KeysPause = Row("P / Pause", "P / Pause");
+    public static readonly Caption PadPause = Row("Start", "Start");
+    public static readonly Caption ActionPause = Row("Pause", "일시 정지");
+    public static readonly Caption KeysSpeed = Row("F", "F");
+    public static readonly Caption PadSpeed = Row("Select", "Select");
+    public static readonly Caption ActionSpeed = Row("Zombie speed x1 / x2", "좀비 속도 x1 / x2");
+    public static readonly Caption KeysUpgrade = Row("U", "U");
+    public static readonly Caption PadUpgrade = Row("Right stick press", "오른쪽 스틱 누르기");
+    public static readonly Caption ActionUpgrade = Row("Upgrade menu", "업그레이드 메뉴");
+    public static readonly Caption KeysMove = Row("Arrows / Tab", "방향키 / Tab");
+    public static readonly Caption PadMove = Row("D-pad / left stick", "십자 키 / 왼쪽 스틱");
+    public static readonly Caption ActionMove = Row("Move the focus", "선택 이동");
+    public static readonly Caption KeysPress = Row("Enter / Space", "Enter / Space");
+    public static readonly Caption PadPress = Row("A", "A");
+    public static readonly Caption ActionPress = Row("Press the focused button", "선택한 버튼 누르기");
+    public static readonly Caption KeysBack = Row("Esc / Backspace", "Esc / Backspace");
+    public static readonly Caption PadBack = Row("B", "B");
+    public static readonly Caption ActionBack = Row("Back", "뒤로");
+    public static readonly Caption KeysFullscreen = Row("F11", "F11");
+    public static readonly Caption ActionFullscreen = Row("Full screen", "전체 화면");
+
     // The advertisement card for our own game.
     public static readonly Caption AdTagline = Row("Six survivors. One barricade. Hold the line!", "여섯 명의 생존자, 하나의 바리케이드. 끝까지 버텨라!");
     public static readonly Caption AdPlay = Row("PLAY FREE NOW", "지금 무료로 플레이");

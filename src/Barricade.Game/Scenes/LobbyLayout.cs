@@ -63,6 +63,7 @@ public static class LobbyLayout
         ResearchPopupLayout.Build(uiRoot);
         ShopPopupLayout.Build(uiRoot);
         SettingsPopupLayout.Build(uiRoot);
+        ControlsPopupLayout.Build(uiRoot);
         return lobby;
     }
 

@@ -43,6 +43,10 @@ public static class SettingsPopupLayout
             return button;
         });
 
+        // The controls page opens over the settings, from the corner facing the close control.
+        float width = development ? 1340 : 820;
+        var controls = MenuKit.IconButton(content, "Controls", "icon_controls", -width / 2 + 70, 880 / 2 - 60, 1f, 30);
+
         var popup = root.AddComponent(new SettingsPopup
         {
             musicOn = musicOn.GameObject, musicOff = musicOff.GameObject, soundOn = soundOn.GameObject, soundOff = soundOff.GameObject,
@@ -60,6 +64,7 @@ public static class SettingsPopupLayout
         soundOn.Click += popup.ToggleSound;
         soundOff.Click += popup.ToggleSound;
         prologue.Click += popup.ButtonPrologue;
+        controls.Click += popup.ButtonControls;
         return popup;
     }
 

@@ -115,6 +115,12 @@ public class SettingsPopup : BasePopup
         BaseScene.LoadScene(SceneNames.Prologue);
     }
 
+    public void ButtonControls()
+    {
+        SoundManager.Instance.PlayButtonSound();
+        Popup(Scenes.ControlsPopupLayout.Name);
+    }
+
     public void SetupDevelopmentFeatures()
     {
         var record = GameManager.Instance;
