@@ -52,7 +52,8 @@ public static class CaptionData
     public static readonly Caption ControlsBattle = Row("IN BATTLE", "전투 중");
     public static readonly Caption ControlsMenus = Row("EVERYWHERE", "모든 화면");
     public static readonly Caption KeysTap = Row("Space / click", "Space / 클릭");
-    public static readonly Caption PadTap = Row("A", "A");
+    // The pad's south button both taps in battle and presses elsewhere.
+    public static readonly Caption PadSouth = Row("A", "A");
     public static readonly Caption ActionTap = Row("Tap the field", "전장 터치");
     public static readonly Caption KeysSkill = Row("1 2 3 4 5 6", "1 2 3 4 5 6");
     public static readonly Caption PadSkill = Row("X  Y  LB  RB  LT  RT", "X  Y  LB  RB  LT  RT");
@@ -70,7 +71,6 @@ public static class CaptionData
     public static readonly Caption PadMove = Row("D-pad / left stick", "십자 키 / 왼쪽 스틱");
     public static readonly Caption ActionMove = Row("Move the focus", "선택 이동");
     public static readonly Caption KeysPress = Row("Enter / Space", "Enter / Space");
-    public static readonly Caption PadPress = Row("A", "A");
     public static readonly Caption ActionPress = Row("Press the focused button", "선택한 버튼 누르기");
     public static readonly Caption KeysBack = Row("Esc / Backspace", "Esc / Backspace");
     public static readonly Caption PadBack = Row("B", "B");

@@ -19,7 +19,7 @@ public static class ControlsPopupLayout
 
     private static readonly (Caption keys, Caption? pad, Caption action)[] Battle =
     {
-        (CaptionData.KeysTap, CaptionData.PadTap, CaptionData.ActionTap),
+        (CaptionData.KeysTap, CaptionData.PadSouth, CaptionData.ActionTap),
         (CaptionData.KeysSkill, CaptionData.PadSkill, CaptionData.ActionSkill),
         (CaptionData.KeysPause, CaptionData.PadPause, CaptionData.ActionPause),
         (CaptionData.KeysSpeed, CaptionData.PadSpeed, CaptionData.ActionSpeed),
@@ -29,7 +29,7 @@ public static class ControlsPopupLayout
     private static readonly (Caption keys, Caption? pad, Caption action)[] Everywhere =
     {
         (CaptionData.KeysMove, CaptionData.PadMove, CaptionData.ActionMove),
-        (CaptionData.KeysPress, CaptionData.PadPress, CaptionData.ActionPress),
+        (CaptionData.KeysPress, CaptionData.PadSouth, CaptionData.ActionPress),
         (CaptionData.KeysBack, CaptionData.PadBack, CaptionData.ActionBack),
         (CaptionData.KeysFullscreen, null, CaptionData.ActionFullscreen),
     };
