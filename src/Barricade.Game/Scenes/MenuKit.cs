@@ -95,7 +95,12 @@ public static class MenuKit
             Frame(content, "Ribbon", 0, height / 2 - 6, 300, 104, Palette.Rust, 2);
             Icon(content, "RibbonIcon", icon, 0, height / 2 - 4, 0.9f, 3);
         }
-        if (closeControl) IconButton(content, "#Close", "icon_close", width / 2 - 26, height / 2 - 26, 1.1f, 30);
+        if (closeControl)
+        {
+            // Read first from the top, the close control would take the focus before the popup's own buttons.
+            var close = IconButton(content, "#Close", "icon_close", width / 2 - 26, height / 2 - 26, 1.1f, 30);
+            close.GameObject.AddComponent(new FocusHint { Order = 1 });
+        }
         return root;
     }
 }
