@@ -12,7 +12,8 @@ namespace Barricade.Desktop;
 /// then clicks a button by its name rather than by a pixel guessed from the layout.
 /// </summary>
 /// <remarks>
-/// Lines are tab-separated: <c>scene NAME</c>, <c>frame N</c>, <c>tap X Y REACHABLE PATH</c> and
+/// Lines are tab-separated: <c>scene NAME</c>, <c>frame N</c>, <c>tap X Y REACHABLE PATH</c>,
+/// <c>focus RINGSHOWN PATH</c> (what a press of Enter would reach) and
 /// <c>text X Y HEIGHT PATH TEXT</c> (a label's anchor and line box height in window pixels;
 /// a floating text writes one line for each of its texts up, at its object's anchor). The file is replaced whole each time, so a reader never sees half of it.
 /// </remarks>
@@ -67,6 +68,8 @@ public sealed class LayoutDump
             Pixels(at.Y).Append('\t').Append(reachable ? '1' : '0').Append('\t')
                 .Append(own).Append('\n');
         }
+        if (obj == host.Focus.Focused)
+            text.Append("focus\t").Append(host.Focus.RingShown ? '1' : '0').Append('\t').Append(own).Append('\n');
         if (obj.GetComponent<Label>() is Label label && !string.IsNullOrEmpty(label.Text))
         {
             var p = obj.WorldPosition;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Ui;
@@ -21,6 +22,10 @@ public sealed class BattleControls : Component
     public static readonly string[] SkillKeyNames = { "1", "2", "3", "4", "5", "6" };
     public static readonly string[] SkillButtonNames = { "X", "Y", "LB", "RB", "LT", "RT" };
 
+    /// <summary>The battle field's tap area, and a spot of it that the head-up display never covers.</summary>
+    public GameObject tapArea = null!;
+    public Vector2 openField;
+
     private GameScene scene = null!;
 
     protected override void OnCreated() => scene = GameObject.GetRequired<GameScene>();
@@ -30,15 +35,13 @@ public sealed class BattleControls : Component
         var input = Host.Input;
         var ui = scene.gameUI;
         var popups = BasePopup.activePopup;
-        // The field takes a tap only while it is in view: a popup or a panel over it takes the key instead.
-        bool fieldShown = GameManager.Instance.state == GameState.kPlaying && popups.Count == 0;
-        if (fieldShown && input.GetKeyDown(Key.Space))
+        if (input.GetKeyDown(Key.Space) && FieldTakesTaps())
         {
             input.ConsumeKeyDown(Key.Space);
             scene.ButtonAttack();
         }
         // The pad has no Enter of its own: with the upgrade menu open, south presses its buttons.
-        if (fieldShown && !ui.upgradeMenu.GameObject.ActiveSelf && input.GetButtonDown(PadButton.South))
+        if (input.GetButtonDown(PadButton.South) && !ui.upgradeMenu.GameObject.ActiveSelf && FieldTakesTaps())
         {
             input.ConsumeButtonDown(PadButton.South);
             scene.ButtonAttack();
@@ -54,4 +57,9 @@ public sealed class BattleControls : Component
         if (input.GetKeyDown(Key.F) || input.GetButtonDown(PadButton.Select)) ui.ButtonGameSpeed();
         if (input.GetKeyDown(Key.U) || input.GetButtonDown(PadButton.RightStick)) ui.ButtonUpgrade();
     }
+
+    // In play, and only where a click on the field would land on it: a popup, a story line, an end
+    // panel or an advertisement over the field takes the key as a press instead.
+    private bool FieldTakesTaps() =>
+        GameManager.Instance.state == GameState.kPlaying && Host.Pointer.HitTest(openField) == tapArea;
 }

@@ -62,7 +62,6 @@ public partial class GameScene : BaseScene
         zombiePool = new GameObjectPool(zombiePrefab, panelStage, kZombiePoolSize);
         damageEffectPool = new GameObjectPool(effectPrefab, panelStage, kEffectPoolSize);
         GameObject.AddComponent<PauseOnFocusLoss>();
-        GameObject.AddComponent<BattleControls>();
     }
 
     protected override void OnStart()

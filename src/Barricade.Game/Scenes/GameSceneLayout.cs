@@ -34,6 +34,8 @@ public static class GameSceneLayout
 
         var tap = LayoutKit.TouchArea(root, "TapArea", -100);
         tap.Click += scene.ButtonAttack;
+        // Up in the sky over the squad: no button, menu or number ever stands there.
+        controller.AddComponent(new BattleControls { tapArea = tap.GameObject, openField = new Vector2(-450, 300) });
 
         var fx = LayoutKit.Node(root, "Fx");
         LayoutKit.AddPanel(fx, 3);

@@ -16,6 +16,13 @@ public sealed class LayoutFile
     public IReadOnlyList<Tap> Taps { get; private init; } = [];
     public IReadOnlyList<Text> Texts { get; private init; } = [];
 
+    /// <summary>The path of what a press of Enter would reach, or "" when nothing would.</summary>
+    public string Focus { get; private init; } = "";
+    public bool FocusShown { get; private init; }
+
+    /// <summary>Whether the focus is on the object whose path ends with <paramref name="name"/>.</summary>
+    public bool FocusIs(string name) => Focus.Length > 0 && Matches(Focus, name);
+
     /// <summary>The file as it stands; null while the game has not written it yet.</summary>
     public static LayoutFile? Read(string path)
     {
@@ -26,6 +33,8 @@ public sealed class LayoutFile
         int frame = -1;
         var taps = new List<Tap>();
         var texts = new List<Text>();
+        string focus = "";
+        bool focusShown = false;
         foreach (var line in lines)
         {
             var f = line.Split('\t');
@@ -34,11 +43,12 @@ public sealed class LayoutFile
                 case "scene": scene = f[1]; break;
                 case "frame": frame = Int(f[1]); break;
                 case "tap" when f.Length == 5: taps.Add(new Tap(Int(f[1]), Int(f[2]), f[3] == "1", f[4])); break;
+                case "focus" when f.Length == 3: focusShown = f[1] == "1"; focus = f[2]; break;
                 case "text" when f.Length == 6: texts.Add(new Text(Int(f[1]), Int(f[2]), Int(f[3]), f[4], f[5])); break;
             }
         }
         // Replaced whole by the game, so a file without its frame line is not one of its own.
-        return frame < 0 ? null : new LayoutFile { Scene = scene, Frame = frame, Taps = taps, Texts = texts };
+        return frame < 0 ? null : new LayoutFile { Scene = scene, Frame = frame, Taps = taps, Texts = texts, Focus = focus, FocusShown = focusShown };
     }
 
     /// <summary>The first tappable object whose path ends with <paramref name="name"/> ("Shop", "ShopPopup/#Content/#Close").</summary>
@@ -56,7 +66,7 @@ public sealed class LayoutFile
 
     public bool Has(string name) => FindTap(name) != null || FindText(name) != null;
 
-    public string Describe() => "scene " + Scene + " at frame " + Frame + ":\n  " +
+    public string Describe() => "scene " + Scene + " at frame " + Frame + ", focus " + (Focus.Length > 0 ? Focus : "none") + ":\n  " +
         string.Join("\n  ", Taps.Select(t => t.Path + (t.Reachable ? "" : " (covered)"))) + "\n  " +
         string.Join("\n  ", Texts.Select(t => t.Path + " = " + t.Value));
 
