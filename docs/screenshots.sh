@@ -72,6 +72,8 @@ shot stage-clear 2 300 --scene GameScene --script 60:key:S,70:key:K
 shot stage-failed 2 1800 --scene GameScene --script 50:tap:ButtonSpeed,60:key:S
 shot story-dialog 1 240 --scene GameScene
 shot pause-popup 5 200 --scene GameScene --popup PausePopup
+# Played by keys: the skill buttons show their numbers once a key was pressed.
+shot battle-keys 9 300 --scene GameScene --script 200:key:Digit2
 
 # The lobby, its popups and the cards and boxes they lead to.
 shot lobby 5 150 --scene LobbyScene
@@ -80,6 +82,10 @@ GOLD=950 shot character-popup-prices 5 200 --scene LobbyScene --popup CharacterP
 shot research-popup 5 200 --scene LobbyScene --popup ResearchPopup
 shot shop-popup 5 200 --scene LobbyScene --popup ShopPopup
 shot settings-popup 5 200 --scene LobbyScene --popup SettingsPopup
+shot controls-popup 5 200 --scene LobbyScene --popup ControlsPopup
+# The keyboard's focus ring: on the roster's button, then on the roster's first upgrade.
+shot lobby-focus 5 200 --scene LobbyScene --script 120:key:Right,130:key:Right,140:key:Right,150:key:Right
+shot character-popup-focus 5 260 --scene LobbyScene --popup CharacterPopup --script 220:key:Down,230:key:Down
 shot message-box 5 200 --scene LobbyScene --script 120:key:Back
 shot store-dialog 5 260 --scene LobbyScene --popup ShopPopup --script 200:tap:Pack0
 shot video-card 5 320 --scene LobbyScene --popup ShopPopup --script 200:tap:Advertise

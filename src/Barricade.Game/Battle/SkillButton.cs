@@ -71,7 +71,9 @@ public class SkillButton : Component, IClickHandler
         keyShownFor = device;
         int slot = charId;
         bool named = (uint)slot < (uint)BattleControls.SkillKeyNames.Length;
-        labelKey.Text = !named || device == InputDevice.Pointer ? ""
-            : device == InputDevice.Keyboard ? BattleControls.SkillKeyNames[slot] : BattleControls.SkillButtonNames[slot];
+        bool shown = named && device != InputDevice.Pointer;
+        // The badge the label stands on shows with it.
+        labelKey.GameObject.Parent?.SetActive(shown);
+        if (shown) labelKey.Text = device == InputDevice.Keyboard ? BattleControls.SkillKeyNames[slot] : BattleControls.SkillButtonNames[slot];
     }
 }

@@ -90,8 +90,10 @@ public static class BattleHudLayout
         button.spriteIcon = LayoutKit.Image(root, "Icon", "char_s0", 0, 2, 96, 96, 11);
         button.spriteCross = LayoutKit.Image(root, "Cross", "battle_skill_cross", 44, -44, 40, 40, 13);
         button.labelTimer = LayoutKit.Text(root, "Timer", "", 0, 0, 38, Palette.Cream, 14);
-        // The key that fires it, small in the corner the mark leaves free; empty while the mouse plays.
-        button.labelKey = LayoutKit.Text(root, "Key", "", -46, 44, 30, Palette.Gold, 14);
+        // The key that fires it, on a dark badge in the corner the mark leaves free; hidden while the mouse plays.
+        var badge = LayoutKit.Image(root, "Key", "circle", -48, 48, 48, 48, 13, Palette.Ink.WithAlpha(0.9f)).GameObject;
+        button.labelKey = LayoutKit.Text(badge, "Label", "", 0, 2, 30, Palette.Cream, 14);
+        badge.SetActive(false);
         return root;
     });
 

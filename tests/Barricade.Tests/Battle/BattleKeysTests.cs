@@ -157,7 +157,7 @@ public class BattleKeysTests
     public void The_skill_buttons_show_their_keys_while_the_keyboard_or_a_pad_was_last_used()
     {
         var game = new BattleFixture(2, survivor: 2).Playing();
-        string Keys() => string.Join(" ", game.Scene.gameUI.skillButtons.Select(b => b.labelKey!.Text));
+        string Keys() => string.Join(" ", game.Scene.gameUI.skillButtons.Select(b => b.labelKey!.GameObject.ActiveInHierarchy ? b.labelKey.Text : ""));
         Assert.Equal(" ", Keys());
         game.Host.Press(Key.Digit1);
         Assert.Equal("1 2", Keys());

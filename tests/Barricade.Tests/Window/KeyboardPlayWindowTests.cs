@@ -42,7 +42,7 @@ public sealed class KeyboardPlayWindowTests
         // The first survivor's skill by its number: its button starts counting down and shows its key.
         game.Press("1");
         game.WaitFor(l => !string.IsNullOrEmpty(l.FindText("char_s0/Timer")?.Value), "the skill's cooldown");
-        Assert.Equal("1", game.TextOf("char_s0/Key"));
+        Assert.Equal("1", game.TextOf("char_s0/Key/Label"));
         game.Look("the battle played by keys", seen);
         for (int i = 0; i < 12; i++) game.Press("space");
         game.WaitFor(l => Kills(l) > 0, "a kill");
