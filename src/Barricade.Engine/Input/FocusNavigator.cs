@@ -6,7 +6,8 @@ namespace Barricade.Engine;
 /// Works every screen without the pointer: the arrow keys, Tab and the pad's d-pad move a focus
 /// between the tappable objects a tap could reach now, in reading order (or a layout's
 /// <see cref="FocusHint"/> order) with wrap-around; Enter, Space and the pad's south button press
-/// it as a tap would. The focus shows from the first such key and hides when the pointer moves. A
+/// it as a tap would; on a slider, left and right move its value instead. The focus shows from the
+/// first such key and hides when the pointer moves. A
 /// tap area over the whole canvas is no stop of its own: it is what a press reaches when a screen
 /// has nothing else (a title, a page to turn).
 /// </summary>
@@ -15,6 +16,8 @@ public sealed class FocusNavigator
     // Centres closer than this in height read as one row.
     private const float RowTolerance = 40f;
     private const int Remembered = 8;
+    // A tenth of a slider's track a key press.
+    private const float SliderStep = 0.1f;
 
     private readonly GameHost host;
     private readonly List<Stop> stops = new();
@@ -27,7 +30,8 @@ public sealed class FocusNavigator
 
     internal FocusNavigator(GameHost host) => this.host = host;
 
-    private enum Move { None, Next, Previous, RowUp, RowDown }
+    // Onward is Tab: the next stop, even from a slider, where Next and Previous move the value.
+    private enum Move { None, Next, Previous, Onward, RowUp, RowDown }
 
     private struct Stop
     {
@@ -63,10 +67,13 @@ public sealed class FocusNavigator
             Gather();
             int at = IndexOf(Focused);
             // The first key shows where the focus is; only the next ones move it.
+            var slider = Focused?.GetComponent<SliderDrag>();
             if (at < 0) FocusOn(Pick());
+            else if (wasSteering && slider != null && move is Move.Next or Move.Previous) slider.Step(move == Move.Next ? SliderStep : -SliderStep);
             else if (wasSteering && move != Move.None) FocusOn(stops[Moved(at, move)].Obj);
             checkedVersion = host.ActiveTree.ActivityVersion;
-            if (pressDown && Focused != null)
+            // A press would put a slider's value under the pointer, wherever that stands.
+            if (pressDown && Focused != null && Focused.GetComponent<SliderDrag>() == null)
             {
                 pressing = Focused;
                 host.Pointer.NotifyPress(Focused, true);
@@ -78,7 +85,8 @@ public sealed class FocusNavigator
 
     private static Move ReadMove(Input input)
     {
-        if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab) || input.GetButtonDown(PadButton.Right)) return Move.Next;
+        if (input.GetKeyDown(Key.Tab)) return Move.Onward;
+        if (input.GetKeyDown(Key.Right) || input.GetButtonDown(PadButton.Right)) return Move.Next;
         if (input.GetKeyDown(Key.Left) || input.GetButtonDown(PadButton.Left)) return Move.Previous;
         if (input.GetKeyDown(Key.Down) || input.GetButtonDown(PadButton.Down)) return Move.RowDown;
         if (input.GetKeyDown(Key.Up) || input.GetButtonDown(PadButton.Up)) return Move.RowUp;
@@ -133,7 +141,7 @@ public sealed class FocusNavigator
     {
         int n = stops.Count;
         int lastRow = stops[n - 1].Row;
-        if (move == Move.Next || (move == Move.RowDown && lastRow == 0)) return (at + 1) % n;
+        if (move is Move.Next or Move.Onward || (move == Move.RowDown && lastRow == 0)) return (at + 1) % n;
         if (move == Move.Previous || move == Move.RowUp && lastRow == 0) return (at + n - 1) % n;
         int row = stops[at].Row + (move == Move.RowDown ? 1 : -1);
         if (row > lastRow) row = 0;
@@ -157,7 +165,7 @@ public sealed class FocusNavigator
         return -1;
     }
 
-    /// <summary>Every tappable object a tap at its centre would reach, in focus order.</summary>
+    /// <summary>Every tappable object and slider a tap at its centre would reach, in focus order.</summary>
     private void Gather()
     {
         stops.Clear();
@@ -217,7 +225,8 @@ public sealed class FocusNavigator
     {
         if (!obj.ActiveInHierarchy) return;
         panel = obj.GetComponent<Panel>() ?? panel;
-        if (obj.GetComponent<Collider>() != null && PointerDispatcher.IsClickable(obj)) clickable.Add((obj, panel));
+        if (obj.GetComponent<Collider>() != null && (PointerDispatcher.IsClickable(obj) || obj.GetComponent<SliderDrag>() != null))
+            clickable.Add((obj, panel));
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], panel);
     }

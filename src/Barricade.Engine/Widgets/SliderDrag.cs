@@ -44,6 +44,15 @@ public sealed class SliderDrag : Component, IPressHandler
         PlaceThumb();
     }
 
+    /// <summary>Moves the value by a step, as a key does, and lets go there as a drag would.</summary>
+    public void Step(float delta)
+    {
+        if (Slider == null) return;
+        Slider.Value += delta;
+        PlaceThumb();
+        Released?.Invoke(Slider.Value);
+    }
+
     /// <summary>Puts the thumb where the slider's value is; call after setting the value from code.</summary>
     public void PlaceThumb()
     {

@@ -11,8 +11,6 @@ namespace Barricade.Game.Scenes;
 /// </summary>
 public static class ControlsPopupLayout
 {
-    public const string Name = "ControlsPopup";
-
     private const float Width = 1560, Height = 940;
     private const float KeysX = -700, PadX = -250, ActionX = 180;
     private const float RowHeight = 58;
@@ -34,18 +32,19 @@ public static class ControlsPopupLayout
         (CaptionData.KeysFullscreen, null, CaptionData.ActionFullscreen),
     };
 
-    public static BasePopup Build(GameObject uiRoot)
+    public static ControlsPopup Build(GameObject uiRoot)
     {
-        var root = MenuKit.PopupFrame(uiRoot, Name, Width, Height, "icon_controls", out var content);
+        var root = MenuKit.PopupFrame(uiRoot, nameof(ControlsPopup), Width, Height, "icon_controls", out var content);
         var table = LayoutKit.Node(content, "Table", 0, 0);
         float y = Height / 2 - 110;
-        LayoutKit.Text(table, "Heading", CaptionData.ControlsHeading.Localized, 0, y, Palette.HeadingSize, Palette.Cream, 5);
+        LayoutKit.Text(table, "Heading", "", 0, y, Palette.HeadingSize, Palette.Cream, 5)
+            .GameObject.AddComponent(new MessageLabel { caption = CaptionData.ControlsHeading });
         y -= 70;
         Cell(table, "KeyboardColumn", CaptionData.ControlsKeyboard, KeysX, y, Palette.Gold);
         Cell(table, "GamepadColumn", CaptionData.ControlsGamepad, PadX, y, Palette.Gold);
         y = Section(table, "Battle", CaptionData.ControlsBattle, Battle, y - 60);
         Section(table, "Everywhere", CaptionData.ControlsMenus, Everywhere, y - 10);
-        return root.AddComponent<BasePopup>();
+        return root.AddComponent<ControlsPopup>();
     }
 
     private static float Section(GameObject table, string name, Caption heading, (Caption keys, Caption? pad, Caption action)[] rows, float y)
@@ -64,5 +63,6 @@ public static class ControlsPopupLayout
     }
 
     private static void Cell(GameObject table, string name, Caption text, float x, float y, Color color) =>
-        LayoutKit.Text(table, name, text.Localized, x, y, Palette.SmallSize, color, 5, 0, TextAlign.Left);
+        LayoutKit.Text(table, name, "", x, y, Palette.SmallSize, color, 5, 0, TextAlign.Left)
+            .GameObject.AddComponent(new MessageLabel { caption = text });
 }

@@ -19,7 +19,8 @@ public static class SettingsPopupLayout
     public static SettingsPopup Build(GameObject uiRoot)
     {
         bool development = uiRoot.Host.System.IsDevelopmentBuild;
-        var root = MenuKit.PopupFrame(uiRoot, nameof(SettingsPopup), development ? 1440 : 900, 880, "icon_setting", out var content);
+        float width = development ? 1440 : 900;
+        var root = MenuKit.PopupFrame(uiRoot, nameof(SettingsPopup), width, 880, "icon_setting", out var content);
         var column = LayoutKit.Node(content, "Options", development ? -320 : 0, 0);
 
         var musicOn = SoundRow(column, "Music", "icon_music", 250, out var musicOff, out var musicVolume, out var musicDrag);
@@ -44,8 +45,8 @@ public static class SettingsPopupLayout
         });
 
         // The controls page opens over the settings, from the corner facing the close control.
-        float width = development ? 1340 : 820;
-        var controls = MenuKit.IconButton(content, "Controls", "icon_controls", -width / 2 + 70, 880 / 2 - 60, 1f, 30);
+        var controls = MenuKit.Tappable(MenuKit.Frame(content, "Controls", -width / 2 + 90, 880 / 2 - 62, 120, 86, Palette.SlateLight, 30, "button"));
+        MenuKit.Icon(controls.GameObject, "Icon", "icon_controls", 0, 2, 1f, 31);
 
         var popup = root.AddComponent(new SettingsPopup
         {

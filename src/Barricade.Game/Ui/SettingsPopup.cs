@@ -118,7 +118,7 @@ public class SettingsPopup : BasePopup
     public void ButtonControls()
     {
         SoundManager.Instance.PlayButtonSound();
-        Popup(Scenes.ControlsPopupLayout.Name);
+        Popup<ControlsPopup>();
     }
 
     public void SetupDevelopmentFeatures()

@@ -43,7 +43,11 @@ public sealed class MenuFocusTests
             BaseScene.Find(f.Host)!.ConfirmPopup(MessageData.ID.APPLICATION_QUIT_CONFIRM, null);
             f.Host.RunSeconds(0.6f);
         }
-        else if (open.Length > 0) f.Open<Game.Ui.BasePopup>(open);
+        else if (open.Length > 0)
+        {
+            Game.Ui.BasePopup.Popup(open);
+            f.Host.RunSeconds(0.6f);
+        }
         Assert.Equal(expected, Walk(f, key, steps));
     }
 
@@ -86,5 +90,26 @@ public sealed class MenuFocusTests
         f.Host.RunSeconds(0.6f);
         Assert.Equal("Character", f.Host.Focus.Focused!.Name);
         Assert.True(f.Host.Focus.RingShown);
+    }
+
+    [Fact]
+    public void On_a_volume_slider_left_and_right_move_the_volume_and_tab_goes_on()
+    {
+        var f = new MenuFixture(level: 5);
+        f.Open<Game.Ui.SettingsPopup>();
+        for (int i = 0; i < 12 && f.Host.Focus.Focused?.Name != "MusicVolume"; i++) f.Host.Press(Key.Tab);
+        Assert.Equal("MusicVolume", f.Host.Focus.Focused!.Name);
+        var sound = SoundManager.Instance;
+        float before = sound.musicVolume;
+        f.Host.Press(Key.Left);
+        f.Host.Press(Key.Left);
+        Assert.Equal(before - 0.2f, sound.musicVolume, 3);
+        f.Host.Press(Key.Right);
+        Assert.Equal(before - 0.1f, sound.musicVolume, 3);
+        // Enter on a slider leaves it where it is, wherever the pointer stands.
+        f.Host.Press(Key.Enter);
+        Assert.Equal(before - 0.1f, sound.musicVolume, 3);
+        f.Host.Press(Key.Tab);
+        Assert.NotEqual("MusicVolume", f.Host.Focus.Focused!.Name);
     }
 }
