@@ -79,7 +79,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public void Save()
     {
         byte[] bytes = Serialize(values);
-        if (lastGood != null && bytes.AsSpan().SequenceEqual(lastGood) && File.Exists(FilePath)) return;
+        if (lastGood != null && bytes.AsSpan().SequenceEqual(lastGood) && File.Exists(FilePath))
+        {
+            // Everything is on disk already, even if the save before this one failed.
+            LastSaveFailure = SaveFailure.None;
+            LastSaveError = null;
+            return;
+        }
         if (bytes.Length > MaxFileBytes)
         {
             Failed(SaveFailure.Other, "the record has grown to " + bytes.Length + " bytes, past the " + MaxFileBytes + " the game reads");

@@ -133,6 +133,14 @@ public class FileStoreTests : StoreFolderTest
         Assert.Equal(failure, store.LastSaveFailure);
         if (obstacle == "folder is a file") return;
 
+        // Back to what the file holds, nothing is unsaved any more, though the way is still blocked.
+        StoreChild.Write(store, 2);
+        store.Save();
+        Assert.Equal(SaveFailure.None, store.LastSaveFailure);
+        StoreChild.Write(store, 3);
+        store.Save();
+        Assert.Equal(failure, store.LastSaveFailure);
+
         // Once the way is clear the next save goes through.
         if (Directory.Exists(temp)) Directory.Delete(temp);
         if (Directory.Exists(backupTemp)) Directory.Delete(backupTemp);
