@@ -1,6 +1,5 @@
 using System.Globalization;
 using Barricade.Engine;
-using Barricade.Game.Shell;
 
 namespace Barricade.Game.Rules;
 
