@@ -31,6 +31,13 @@ printf 'pcm.!default { type null }\n' >"$work/asound.conf"
 export ALSA_CONFIG_PATH="$work/asound.conf"
 
 wanted=("$@")
+# A data folder the game cannot write to: a read-only bind mount as root, whom permissions do not stop.
+read_only() {
+    if [ "$(id -u)" -eq 0 ]; then mount --bind "$1" "$1" && mount -o remount,ro,bind "$1"; else chmod a-w "$1"; fi
+}
+writable() {
+    if [ "$(id -u)" -eq 0 ]; then umount "$1"; else chmod u+w "$1"; fi
+}
 # shot NAME LEVEL FRAMES [game options...]: one picture per language, from a save at that level
 # (and GOLD gold when it is set, else 123,456).
 shot() {
@@ -44,9 +51,13 @@ shot() {
         printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": %d, "cash": 250}\n' \
             "$level" "$level" "$survivors" "${GOLD:-123456}" >"$data/progress.json"
         mkdir -p "$out/$lang"
-        if ! dotnet "$dll" --dev --lang "$lang" --data-dir "$data" --config-dir "$work/config" \
+        [ -n "${READ_ONLY:-}" ] && read_only "$data"
+        local failed=""
+        dotnet "$dll" --dev --lang "$lang" --data-dir "$data" --config-dir "$work/config" \
             --frames "$frames" --screenshot "$out/$lang/$name.png" --screenshot-width 960 "$@" \
-            >"$work/$name-$lang.log" 2>&1; then
+            >"$work/$name-$lang.log" 2>&1 || failed=1
+        [ -n "${READ_ONLY:-}" ] && writable "$data"
+        if [ -n "$failed" ]; then
             echo "$name ($lang) failed:" >&2
             tail -5 "$work/$name-$lang.log" >&2
             return 1
@@ -90,3 +101,5 @@ shot message-box 5 200 --scene LobbyScene --script 120:key:Back
 shot store-dialog 5 260 --scene LobbyScene --popup ShopPopup --script 200:tap:Pack0
 shot video-card 5 320 --scene LobbyScene --popup ShopPopup --script 200:tap:Advertise
 shot achievements 5 200 --scene LobbyScene --script 120:tap:Achievements
+# The notice of a save that could not be written: an exchange in a read-only data folder.
+READ_ONLY=1 shot save-failed 5 320 --scene LobbyScene --popup ShopPopup --script 200:tap:Exchange0,260:key:Back
