@@ -26,6 +26,7 @@ public partial class GameScene
         if (now < lastPlayerAttackTime + kPlayerAttackInterval) return;
         lastPlayerAttackTime = now;
         if (gameManager.state != GameState.kPlaying) return;
+        firstHint?.TapLanded();
         PlayerAttack(false);
         characterList[0].stateTime = 0f;
     }
@@ -89,7 +90,9 @@ public partial class GameScene
         if (killed)
         {
             zombieKill += 1;
-            gameManager.AddGold((int)((float)zombie.maxHp * goldRatio));
+            int gold = (int)((float)zombie.maxHp * goldRatio);
+            gameManager.AddGold(gold);
+            goldEarned += gold;
             GameServices.Current.Platform.IncrementEvent(GameSettings.event_zombies_killed, 1);
             zombieList.RemoveAt(index);
             UpdateScore(true);

@@ -18,8 +18,10 @@ public partial class GameScene
     {
         Host.Log.Info("Stage Clear");
         gameManager.LevelUp();
+        int cashPaid = 0;
         if (gameManager.levelReward < difficulty)
         {
+            cashPaid = GameConstants.kStageClearCash;
             gameManager.SetLevelReward();
             gameManager.AddCash(GameConstants.kStageClearCash);
             gameManager.Save();
@@ -27,6 +29,7 @@ public partial class GameScene
         }
         else if (difficulty >= 100)
         {
+            cashPaid = GameConstants.kMaxStageClearCash;
             gameManager.SetLevelReward();
             gameManager.AddCash(GameConstants.kMaxStageClearCash);
             gameManager.Save();
@@ -46,6 +49,7 @@ public partial class GameScene
         if (difficulty >= 99) platform.ReportProgress(GameSettings.achievement_clear_100_stage, 100.0);
 
         gameManager.Save();
+        stageRewards?.Set(goldEarned, cashPaid);
         gameUI.upgradeMenu.Hide();
         gameManager.state = GameState.kStandby;
         StartRoutine(afterStageEvent.Count == 0 ? PlayStageClear() : PlayAfterStageEvent());

@@ -29,6 +29,10 @@ public partial class GameScene : BaseScene
     public TweenAlpha alert = null!;
     public GameObject stageClear = null!;
     public GameObject stageFail = null!;
+    /// <summary>The first battle's hint; optional.</summary>
+    public FirstHint? firstHint;
+    /// <summary>The clear panel's rewards; optional.</summary>
+    public Ui.StageRewards? stageRewards;
     public GameObject SkillCutIn = null!;
     public EventDialog eventDialog = null!;
     public GameCharacter[] characterList = new GameCharacter[CharacterData.Count];
@@ -43,6 +47,8 @@ public partial class GameScene : BaseScene
     public float goldRatio;
     public int zombieSpawn;
     public int zombieKill;
+    /// <summary>The gold the stage's kills have paid, for the clear panel.</summary>
+    public int goldEarned;
     public int maxZombie = 1;
     public int bossId;
     public readonly List<int> zombieCandidates = new();
@@ -95,6 +101,7 @@ public partial class GameScene : BaseScene
         goldRatio = ((float)gameManager.increaseGold + 100f) * GameConstants.kHpPerGold * 0.01f;
         zombieSpawn = 0;
         zombieKill = 0;
+        goldEarned = 0;
         maxZombie = ZombieRules.MaxZombie(difficulty);
         BattleText.Prepare(maxZombie);
 
@@ -146,6 +153,7 @@ public partial class GameScene : BaseScene
                 }
                 break;
         }
+        firstHint?.Refresh();
         HandleKeys(state);
     }
 

@@ -78,6 +78,20 @@ public static class CaptionData
     public static readonly Caption KeysFullscreen = Row("F11", "F11");
     public static readonly Caption ActionFullscreen = Row("Full screen", "전체 화면");
 
+    // The lobby's buttons, under each.
+    public static readonly Caption LobbySettings = Row("Settings", "설정");
+    public static readonly Caption LobbyAchievements = Row("Awards", "업적");
+    public static readonly Caption LobbySurvivors = Row("Survivors", "생존자");
+    public static readonly Caption LobbyResearch = Row("Research", "연구");
+    public static readonly Caption LobbyShop = Row("Shop", "상점");
+
+    // The roster's figures of the selected survivor: {0} to {1} damage a hit, {0} damage a second.
+    public static readonly Caption DamageRange = Row("Damage {0} - {1}", "데미지 {0} - {1}");
+    public static readonly Caption Dps = Row("DPS {0}", "초당 데미지 {0}");
+
+    // The first battle's hint.
+    public static readonly Caption FirstHint = Row("Tap the zombies!", "좀비를 터치하세요!");
+
     // The advertisement card for our own game.
     public static readonly Caption AdTagline = Row("Six survivors. One barricade. Hold the line!", "여섯 명의 생존자, 하나의 바리케이드. 끝까지 버텨라!");
     public static readonly Caption AdPlay = Row("PLAY FREE NOW", "지금 무료로 플레이");

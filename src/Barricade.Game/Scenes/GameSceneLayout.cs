@@ -60,9 +60,11 @@ public static class GameSceneLayout
         alert.Ease = Ease.OutQuad;
         scene.alert = alert;
 
+        scene.firstHint = FirstHintLayout.Build(root);
         scene.gameUI = BattleHudLayout.Build(root, scene);
         scene.SkillCutIn = BattleHudLayout.BuildCutIns(root);
         (scene.stageClear, scene.stageFail) = StageEndLayout.Build(root, scene);
+        scene.stageRewards = scene.stageClear.GetComponent<Ui.StageRewards>();
         scene.eventDialog = EventDialogLayout.Build(root);
         PausePopupLayout.Build(root);
         scene.zombiePrefab = BattleActorLayout.Zombie();

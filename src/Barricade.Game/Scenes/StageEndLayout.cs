@@ -15,7 +15,8 @@ public static class StageEndLayout
         LayoutKit.Image(clear, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.35f), sliced: true);
         LayoutKit.Image(clear, "Banner", "battle_banner", 0, 60, 1100, 220, 0, Palette.Ok, sliced: true);
         LayoutKit.Text(clear, "Title", CaptionData.StageClear.Localized, 0, 66, Palette.TitleSize, Palette.Cream, 5);
-        LayoutKit.Text(clear, "Hint", CaptionData.ClearHint.Localized, 0, -110, Palette.BodySize, Palette.Cream, 5);
+        StageRewardsLayout.Build(clear, -100);
+        LayoutKit.Text(clear, "Hint", CaptionData.ClearHint.Localized, 0, -220, Palette.BodySize, Palette.Cream, 5);
         clear.SetActive(false);
 
         var fail = LayoutKit.Node(root, "StageFail");

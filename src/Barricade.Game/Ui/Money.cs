@@ -6,12 +6,23 @@ namespace Barricade.Game.Ui;
 
 /// <summary>
 /// Shows the player's gold and cash and keeps them current: every tenth of a second it reads the
-/// progress record, so purchases made anywhere show without anyone telling it.
+/// progress record, so purchases made anywhere show without anyone telling it. Balances that
+/// rose while no balance was on screen (a battle's rewards) count up from what was shown last,
+/// over a second.
 /// </summary>
 public class Money : Component
 {
+    public const float kCountSeconds = 1f;
+
     public Label? labelGold;
     public Label? labelCash;
+
+    /// <summary>The balances last shown by any of these, for the whole run.</summary>
+    private sealed class LastShown
+    {
+        public bool known;
+        public int gold, cash;
+    }
 
     private static readonly Wait interval = Wait.Seconds(0.1f);
     private int shownGold = int.MinValue;
@@ -22,21 +33,41 @@ public class Money : Component
 
     public IEnumerator UpdateUI()
     {
+        var last = Host.Shared<LastShown>();
+        var record = GameManager.Instance;
+        // Only a rise is counted: a fall (the developer's reset) shows at once.
+        if (last.known && record.gold >= last.gold && record.cash >= last.cash && (record.gold > last.gold || record.cash > last.cash))
+        {
+            int fromGold = last.gold, fromCash = last.cash;
+            for (float t = 0f; t < kCountSeconds; t += Time.UnscaledDeltaTime)
+            {
+                float share = t / kCountSeconds;
+                Show(fromGold + (int)((record.gold - (long)fromGold) * share), fromCash + (int)((record.cash - (long)fromCash) * share));
+                yield return null;
+            }
+        }
         while (true)
         {
-            var record = GameManager.Instance;
-            // Formatting only when a number changed keeps the lobby from making strings it throws away.
-            if (record.gold != shownGold && labelGold != null)
-            {
-                shownGold = record.gold;
-                labelGold.Text = Helper.ToCommaString(shownGold);
-            }
-            if (record.cash != shownCash && labelCash != null)
-            {
-                shownCash = record.cash;
-                labelCash.Text = Helper.ToCommaString(shownCash);
-            }
+            Show(record.gold, record.cash);
+            last.known = true;
+            last.gold = record.gold;
+            last.cash = record.cash;
             yield return interval;
+        }
+    }
+
+    // Formatting only when a number changed keeps the lobby from making strings it throws away.
+    private void Show(int gold, int cash)
+    {
+        if (gold != shownGold && labelGold != null)
+        {
+            shownGold = gold;
+            labelGold.Text = Helper.ToCommaString(gold);
+        }
+        if (cash != shownCash && labelCash != null)
+        {
+            shownCash = cash;
+            labelCash.Text = Helper.ToCommaString(cash);
         }
     }
 }

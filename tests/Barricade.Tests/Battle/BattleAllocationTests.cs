@@ -42,4 +42,42 @@ public class BattleAllocationTests
         Assert.Equal(GameState.kPlaying, battle.State);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void The_first_battles_hint_and_the_clear_panels_count_up_allocate_nothing_a_frame()
+    {
+        var battle = new BattleFixture(level: 0).Playing();
+        battle.HoldFire();
+        var scene = battle.Scene;
+        // The whole quota on the field at once, kept walking in, so no spawn or loss falls in the count.
+        battle.Host.Press(Key.S);
+        battle.Host.System.IsDevelopmentBuild = false;
+        void Frame()
+        {
+            float line = GameManager.Instance.zombieDestination + 30f;
+            foreach (var zombie in scene.zombieList)
+            {
+                var p = zombie.GameObject.LocalPosition;
+                if (p.X < line) zombie.GameObject.LocalPosition = new Vector3(p.X + 1200f, p.Y, p.Z);
+            }
+            battle.Host.Frames(1);
+        }
+        for (int i = 0; i < 300; i++) Frame();
+        Assert.True(scene.firstHint!.IsShown);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame();
+        long hinting = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(scene.firstHint.IsShown);
+
+        battle.Host.System.IsDevelopmentBuild = true;
+        battle.Host.Press(Key.K);
+        battle.Host.System.IsDevelopmentBuild = false;
+        Assert.True(battle.Host.RunUntil(() => scene.stageClear.ActiveSelf, 600));
+        battle.Host.Frames(2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) battle.Host.Frames(1);
+        long counting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (hinting, counting));
+    }
 }

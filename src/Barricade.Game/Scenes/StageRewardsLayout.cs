@@ -1,0 +1,31 @@
+using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Rules;
+using Barricade.Game.Ui;
+
+namespace Barricade.Game.Scenes;
+
+/// <summary>The clear panel's line of rewards under its banner: the stage's gold, and the Red Stone of a first clear.</summary>
+public static class StageRewardsLayout
+{
+    public static StageRewards Build(GameObject clear, float y)
+    {
+        var line = LayoutKit.Node(clear, "Rewards", 0, y);
+        MenuKit.Frame(line, "Back", 0, 0, 760, 110, Palette.Ink.WithAlpha(0.6f), 1);
+        var goldRow = LayoutKit.Node(line, "Gold", -180, 0);
+        MenuKit.Icon(goldRow, "Icon", "icon_gold", -110, 0, 1f, 3);
+        var gold = Amount(goldRow, Palette.Gold);
+        var cashRow = LayoutKit.Node(line, "Cash", 200, 0);
+        MenuKit.Icon(cashRow, "Icon", "icon_cash", -90, 0, 1f, 3);
+        var cash = Amount(cashRow, Palette.Cream);
+        var caption = LayoutKit.Text(cashRow, "Caption", "", 40, -44, 22, Palette.Cream.WithAlpha(0.85f), 4);
+        caption.GameObject.AddComponent(new MessageLabel { messageId = nameof(MessageData.ID.CASH) });
+        return clear.AddComponent(new StageRewards { gold = gold, cash = cash, cashRow = cashRow });
+    }
+
+    private static RewardCount Amount(GameObject row, Color color)
+    {
+        var label = LayoutKit.Text(row, "Amount", "", -60, 4, Palette.HeadingSize, color, 4, 0, TextAlign.Left);
+        return row.AddComponent(new RewardCount { label = label });
+    }
+}
