@@ -39,7 +39,7 @@ writable() {
     if [ "$(id -u)" -eq 0 ]; then umount "$1"; else chmod u+w "$1"; fi
 }
 # shot NAME LEVEL FRAMES [game options...]: one picture per language, from a save at that level
-# (and GOLD gold when it is set, else 123,456).
+# (with GOLD gold when it is set, else 123,456, and LEVEL_REWARD first clears paid, else the level).
 shot() {
     local name=$1 level=$2 frames=$3
     shift 3
@@ -49,7 +49,7 @@ shot() {
         rm -rf "$data" && mkdir -p "$data"
         local survivors=$(( level >= 39 ? 6 : level >= 29 ? 5 : level >= 19 ? 4 : level >= 9 ? 3 : level >= 1 ? 2 : 1 ))
         printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": %d, "cash": 250}\n' \
-            "$level" "$level" "$survivors" "${GOLD:-123456}" >"$data/progress.json"
+            "$level" "${LEVEL_REWARD:-$level}" "$survivors" "${GOLD:-123456}" >"$data/progress.json"
         mkdir -p "$out/$lang"
         [ -n "${READ_ONLY:-}" ] && read_only "$data"
         local failed=""
@@ -79,7 +79,7 @@ shot interstitial-card 0 300 --scene LoadingScene
 shot battle-level-0 0 420 --scene GameScene --script 60:key:S
 shot battle-level-45 45 420 --scene GameScene --script 60:key:S
 shot battle-level-100 100 420 --scene GameScene --script 60:key:S
-shot stage-clear 2 300 --scene GameScene --script 60:key:S,70:key:K
+LEVEL_REWARD=1 shot stage-clear 2 300 --scene GameScene --script 60:key:S,70:key:K
 shot stage-failed 2 1800 --scene GameScene --script 50:tap:ButtonSpeed,60:key:S
 shot story-dialog 1 240 --scene GameScene
 shot pause-popup 5 200 --scene GameScene --popup PausePopup

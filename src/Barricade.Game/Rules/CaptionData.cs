@@ -84,9 +84,11 @@ public static class CaptionData
     public static readonly Caption LobbySurvivors = Row("Survivors", "생존자");
     public static readonly Caption LobbyResearch = Row("Research", "연구");
     public static readonly Caption LobbyShop = Row("Shop", "상점");
+    public static readonly Caption LobbyStart = Row("START", "출격");
 
-    // The roster's figures of the selected survivor: {0} to {1} damage a hit, {0} damage a second.
-    public static readonly Caption DamageRange = Row("Damage {0} - {1}", "데미지 {0} - {1}");
+    // The roster's figures of the selected survivor: the damage of a hit (one number, or lowest to
+    // highest) and the damage a second.
+    public static readonly Caption DamageRange = Row("Damage {0}", "데미지 {0}");
     public static readonly Caption Dps = Row("DPS {0}", "초당 데미지 {0}");
 
     // The first battle's hint.

@@ -23,6 +23,8 @@ public static class CharacterPopupLayout
         MenuKit.Frame(content, "Stage", -520, -30, 540, 760, Palette.Ink.WithAlpha(0.35f), 1);
         LayoutKit.Image(content, "Floor", "circle", -520, -330, 360, 70, 2, Palette.Ink.WithAlpha(0.45f));
         var group = LayoutKit.Node(content, "Characters", -520, -330);
+        var damage = LayoutKit.Text(content, "Damage", "", -520, 262, 30, Palette.Gold, 4);
+        var dps = LayoutKit.Text(content, "Dps", "", -520, 222, 30, Palette.Cream, 4);
         group.LocalScale = new Vector3(FigureScale, FigureScale, 1);
 
         var ring = MenuKit.Icon(content, "Selection", "ring", 300, 330, 1f, 6).GameObject;
@@ -55,6 +57,7 @@ public static class CharacterPopupLayout
             weaponStat = maxStat, weaponCost = maxCost, weaponButton = maxDamage,
             attackSpeedStat = speedStat, attackSpeedCost = speedCost, attackSpeedButton = speed,
             earlyAccess = early, labelEarlyAccess = earlyText, earlyAccessCost = earlyCost,
+            labelDamage = damage, labelDps = dps,
             attackPowerPrice = minPrice, weaponPrice = maxPrice, attackSpeedPrice = speedPrice, earlyAccessPrice = earlyPrice,
         });
         buy.Click += popup.ClickEarlyAccess;

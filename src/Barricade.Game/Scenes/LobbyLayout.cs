@@ -31,8 +31,8 @@ public static class LobbyLayout
             .GameObject.AddComponent(new MessageLabel { caption = CaptionData.Stage });
         var level = LayoutKit.Text(screen, "Level", "", stageX + 75, stageY, Palette.HeadingSize, Palette.Cream, 4);
 
-        var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120);
-        var achievements = RoundButton(screen, "Achievements", "icon_achievement", 720, 470, 120);
+        var setting = RoundButton(screen, "Setting", "icon_setting", 860, 470, 120, CaptionData.LobbySettings);
+        var achievements = RoundButton(screen, "Achievements", "icon_achievement", 720, 470, 120, CaptionData.LobbyAchievements);
 
         var figures = LayoutKit.Node(screen, "Characters", -560, -400);
         var grid = figures.AddComponent(new Grid { CellWidth = 175, MaxPerLine = 6 });
@@ -44,11 +44,12 @@ public static class LobbyLayout
         }
         grid.Reposition();
 
-        var character = RoundButton(screen, "Character", "icon_character", 480, -20, 170);
-        var research = RoundButton(screen, "Research", "icon_research", 680, -20, 170);
-        var shop = RoundButton(screen, "Shop", "icon_shop", 860, -20, 170);
+        var character = RoundButton(screen, "Character", "icon_character", 480, -20, 170, CaptionData.LobbySurvivors);
+        var research = RoundButton(screen, "Research", "icon_research", 680, -20, 170, CaptionData.LobbyResearch);
+        var shop = RoundButton(screen, "Shop", "icon_shop", 860, -20, 170, CaptionData.LobbyShop);
         var start = MenuKit.Tappable(MenuKit.Frame(screen, "StartGame", 680, -330, 520, 200, Palette.Rust, 1, "button"));
-        MenuKit.Icon(start.GameObject, "Icon", "icon_play", 0, 4, 1.6f, 3);
+        MenuKit.Icon(start.GameObject, "Icon", "icon_play", -110, 4, 1.6f, 3);
+        AddCaption(start.GameObject, CaptionData.LobbyStart, 70, 4, Palette.HeadingSize);
         start.GameObject.AddComponent(new FocusHint { Main = true });
 
         var lobby = screen.AddComponent(new LobbyUI { labelLevel = level, characterParent = grid });
@@ -67,10 +68,15 @@ public static class LobbyLayout
         return lobby;
     }
 
-    private static EventTrigger RoundButton(GameObject parent, string name, string icon, float x, float y, float size)
+    /// <summary>A square button with its picture and, under the picture, its name.</summary>
+    private static EventTrigger RoundButton(GameObject parent, string name, string icon, float x, float y, float size, Caption caption)
     {
         var trigger = MenuKit.Tappable(MenuKit.Frame(parent, name, x, y, size, size, Palette.Slate, 1, "button"));
-        MenuKit.Icon(trigger.GameObject, "Icon", icon, 0, 4, size / 120f, 3);
+        MenuKit.Icon(trigger.GameObject, "Icon", icon, 0, size * 0.12f, size / 150f, 3);
+        AddCaption(trigger.GameObject, caption, 0, -size * 0.33f, size * 0.17f);
         return trigger;
     }
+
+    private static void AddCaption(GameObject button, Caption caption, float x, float y, float size) =>
+        LayoutKit.Text(button, "Caption", "", x, y, size, Palette.Cream, 4).GameObject.AddComponent(new MessageLabel { caption = caption });
 }

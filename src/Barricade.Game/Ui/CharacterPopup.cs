@@ -23,6 +23,8 @@ public class CharacterPopup : BasePopup, ILocalizedText
     public EventTrigger? weaponButton;
     public Label? attackSpeedStat, attackSpeedCost;
     public EventTrigger? attackSpeedButton;
+    /// <summary>The selected survivor's damage a hit and a second, from its figure's stats; optional.</summary>
+    public Label? labelDamage, labelDps;
     public GameObject? earlyAccess;
     public Label? labelEarlyAccess;
     public Label? earlyAccessCost;
@@ -179,6 +181,7 @@ public class CharacterPopup : BasePopup, ILocalizedText
         if (selection != null && iconGroup != null && (uint)selected < (uint)characterIconList.Count)
             selection.LocalPosition = iconGroup.GameObject.LocalPosition + characterIconList[selected].GameObject.LocalPosition;
         if (!CharacterData.IsValid(selected)) return;
+        ShowFigures(figure?.charInfo, selected < record.survivor);
         if (selected < record.survivor)
         {
             upgradeStat?.SetActive(true);
@@ -201,7 +204,21 @@ public class CharacterPopup : BasePopup, ILocalizedText
         }
     }
 
-    /// <summary>The early-access offer is the one text the popup words itself.</summary>
+    private void ShowFigures(CharInfo? info, bool unlocked)
+    {
+        labelDamage?.GameObject.SetActive(unlocked && info != null);
+        labelDps?.GameObject.SetActive(unlocked && info != null);
+        if (!unlocked || info == null) return;
+        var language = Host.System.Language;
+        // A minimum at or above the maximum makes every hit their mean, as the hit itself does.
+        string damage = info.minDamage < info.maxDamage
+            ? Helper.ToCommaString(info.minDamage) + " - " + Helper.ToCommaString(info.maxDamage)
+            : Helper.ToCommaString(CharInfo.CalculateDamage(info.minDamage, info.maxDamage));
+        SetText(labelDamage, CaptionData.DamageRange.Format(language, damage));
+        SetText(labelDps, CaptionData.Dps.Format(language, info.GetDPS().ToString("#,0.0", invariant)));
+    }
+
+    /// <summary>The figures and the early-access offer are the texts the popup words itself.</summary>
     public void UpdateLabel() => UpdateUI();
 
     private static void SetPrice(Label? label, PriceTag? tag, int price)

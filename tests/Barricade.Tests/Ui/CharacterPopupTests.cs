@@ -1,3 +1,4 @@
+using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Ui;
 
@@ -120,5 +121,37 @@ public sealed class CharacterPopupTests
         f.Open<CharacterPopup>();
         Assert.Equal(4, popup.selected);
         Assert.True(popup.lobbyCharacterList[4]!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, 0, 0, 0, 0, "Damage 100", "DPS 66.7")]
+    [InlineData(SystemLanguage.English, 0, 1, 0, 0, "Damage 103", "DPS 68.7")]
+    [InlineData(SystemLanguage.English, 1, 0, 3, 1, "Damage 90 - 105", "DPS 64.7")]
+    [InlineData(SystemLanguage.Korean, 1, 0, 3, 1, "데미지 90 - 105", "초당 데미지 64.7")]
+    [InlineData(SystemLanguage.English, 2, 0, 0, 0, "Damage 200", "DPS 66.7")]
+    public void The_roster_shows_the_selected_survivors_damage_a_hit_and_a_second_from_its_stats(
+        SystemLanguage language, int id, int minLevel, int maxLevel, int skillResearch, string damage, string dps)
+    {
+        var f = new MenuFixture(language: language, stored: new[]
+        {
+            (GameManager.kSurvivorKey, 3), (GameManager.kMinDamgeLevelPrefix + id, minLevel),
+            (GameManager.kMaxDamgeLevelPrefix + id, maxLevel), (GameManager.kResearchLevelPrefix + "1", skillResearch),
+        });
+        var popup = f.Open<CharacterPopup>();
+        popup.ClickCharacter(id);
+        Assert.Equal(damage, popup.labelDamage!.Text);
+        Assert.Equal(dps, popup.labelDps!.Text);
+    }
+
+    [Fact]
+    public void The_figures_follow_an_upgrade_at_once_and_a_locked_survivor_shows_none()
+    {
+        var f = new MenuFixture(stored: (GameManager.kGoldKey, 10_000));
+        var popup = f.Open<CharacterPopup>();
+        f.Tap(Content + "UpgradeStat/WeaponButton");
+        Assert.Equal("Damage 100 - 105", popup.labelDamage!.Text);
+        popup.ClickCharacter(4);
+        Assert.False(popup.labelDamage.GameObject.ActiveSelf);
+        Assert.False(popup.labelDps!.GameObject.ActiveSelf);
     }
 }

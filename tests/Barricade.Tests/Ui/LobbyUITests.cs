@@ -1,3 +1,4 @@
+using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Ui;
 
@@ -67,5 +68,15 @@ public sealed class LobbyUITests
         Assert.Equal("select_content content_type=stage item_id=7", Rules.RecordingAnalytics.Line(f.Analytics.Events.Last()));
         f.Host.Frames(1);
         Assert.Equal("LoadingScene", f.Host.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English, "Settings", "Awards", "Survivors", "Research", "Shop", "START")]
+    [InlineData(SystemLanguage.Korean, "설정", "업적", "생존자", "연구", "상점", "출격")]
+    public void Each_lobby_button_is_named_in_the_players_language(SystemLanguage language, params string[] names)
+    {
+        var f = new MenuFixture(language: language);
+        string[] buttons = { "Setting", "Achievements", "Character", "Research", "Shop", "StartGame" };
+        Assert.Equal(names, buttons.Select(b => f.Host.LabelText("UI Root/LobbyUI/" + b + "/Caption")).ToArray());
     }
 }
