@@ -64,7 +64,10 @@ public partial class GameManager : Singleton<GameManager>
     public void Load()
     {
         var store = Store;
-        level = store.GetInt(kLevelKey, 0);
+        // A hand-edited level outside the stages (0 to 99, and 100 once all are cleared) would
+        // show a stage of its own and build zombies with no health; the stored value stays until
+        // the game itself sets a new level.
+        level = Math.Clamp(store.GetInt(kLevelKey, 0), 0, GameConstants.kMaxLevel + 1);
         levelReward = store.GetInt(kLevelRewardKey, 0);
         gold = store.GetInt(kGoldKey, 50000);
         cash = store.GetInt(kCashKey, 100);

@@ -45,6 +45,14 @@ public class SpawnScheduleTests
         Assert.Equal(233, scene.zombiePool.pooledObjects.Count);
     }
 
+    [Fact]
+    public void A_stored_level_below_zero_plays_the_first_stage_with_living_zombies()
+    {
+        var game = new BattleFixture(-3).Playing();
+        Assert.Equal((0, 21, "1"), (game.Scene.difficulty, game.Scene.maxZombie, game.Scene.gameUI.labelLevel.Text));
+        Assert.All(game.Scene.zombieList, z => Assert.True(z.maxHp > 0));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -62,6 +62,24 @@ public class ProgressRecordTests
         Assert.Equal(150, record.level);
     }
 
+    [Theory]
+    [InlineData(-3, 0, "1")]
+    [InlineData(int.MinValue, 0, "1")]
+    [InlineData(57, 57, "58")]
+    [InlineData(100, 100, "100")]
+    [InlineData(101, 100, "100")]
+    [InlineData(int.MaxValue, 100, "100")]
+    public void A_stored_level_outside_the_stages_loads_bounded_and_stays_stored_until_the_game_sets_one(int stored, int level, string stage)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(GameManager.kLevelKey, stored);
+        var record = new RulesFixture(store).Record;
+        Assert.Equal((level, stage), (record.level, record.stage));
+        Assert.Equal(stored, store.GetInt(GameManager.kLevelKey));
+        record.LevelUp();
+        Assert.Equal(level < 100 ? level + 1 : stored, store.GetInt(GameManager.kLevelKey));
+    }
+
     [Fact]
     public void Survivors_only_ever_join()
     {
@@ -210,7 +228,7 @@ public class ProgressRecordTests
             "{ \"level\": 150, \"survivor\": " + stored + ", \"gold\": -20, \"char_min_damage_level9\": 4 }\n");
         var f = new RulesFixture(new FileKeyValueStore(folder));
         var record = f.Record;
-        Assert.Equal((150, stored, -20), (record.level, record.survivor, record.gold));
+        Assert.Equal((100, stored, -20), (record.level, record.survivor, record.gold));
         Assert.Equal(count, record.survivorCount);
 
         // Everything that takes a survivor id copes with the stored count used as one.
