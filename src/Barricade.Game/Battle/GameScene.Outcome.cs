@@ -57,7 +57,12 @@ public partial class GameScene
 
     public void GameOver()
     {
+        int played = gameManager.level;
         gameManager.LevelDown();
+        // Below level 2 and at the top the level stays: the panel says what did happen, and the
+        // way on is named by the stage it starts.
+        stageFailHint.Text = (gameManager.level != played ? CaptionData.FailHint : CaptionData.FailHoldHint).Localized;
+        stageFailRetry.Text = CaptionData.StageButton.Format(Host.System.Language, gameManager.stage);
         gameUI.upgradeMenu.Hide();
         StopAllZombies();
         gameManager.state = GameState.kStandby;
@@ -79,6 +84,8 @@ public partial class GameScene
     public IEnumerator PlayStageClear()
     {
         yield return Wait.Seconds(kClearPanelDelay);
+        // The first stage leads back to the base, every other one straight into the next.
+        stageClearHint.Text = (difficulty != 0 ? CaptionData.ClearHint : CaptionData.ClearToBaseHint).Localized;
         stageClear.SetActive(true);
         yield return Wait.Seconds(kSceneChangeDelay);
         LoadScene(difficulty != 0 ? SceneNames.Loading : SceneNames.Lobby);
@@ -90,7 +97,7 @@ public partial class GameScene
         stageFail.SetActive(true);
     }
 
-    /// <summary>The failure panel's way on: the same stage again, through the loading screen.</summary>
+    /// <summary>The failure panel's way on: the stage the level now stands at, through the loading screen.</summary>
     public void ButtonRetry()
     {
         SoundManager.Instance.PlayButtonSound();

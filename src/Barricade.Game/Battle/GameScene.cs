@@ -33,6 +33,9 @@ public partial class GameScene : BaseScene
     public FirstHint? firstHint;
     /// <summary>The clear panel's rewards; optional.</summary>
     public Ui.StageRewards? stageRewards;
+    public Label stageClearHint = null!;
+    public Label stageFailHint = null!;
+    public Label stageFailRetry = null!;
     public GameObject SkillCutIn = null!;
     public EventDialog eventDialog = null!;
     public GameCharacter[] characterList = new GameCharacter[CharacterData.Count];

@@ -24,9 +24,12 @@ public static class CaptionData
     public static readonly Caption Kills = Row("KILLS", "처치");
     public static readonly Caption StageClear = Row("STAGE CLEAR!", "스테이지 클리어!");
     public static readonly Caption ClearHint = Row("Getting ready for the next wave...", "다음 전투를 준비 중...");
+    public static readonly Caption ClearToBaseHint = Row("Heading back to the base...", "기지로 돌아가는 중...");
     public static readonly Caption Failed = Row("THE BARRICADE FELL", "바리케이드 돌파됨");
     public static readonly Caption FailHint = Row("The squad falls back two stages", "부대가 두 스테이지 후퇴합니다");
-    public static readonly Caption Retry = Row("RETRY", "다시 도전");
+    public static readonly Caption FailHoldHint = Row("The squad regroups for another try", "부대가 재정비하고 다시 도전합니다");
+    // The failure panel's way on, named by the stage it starts; {0} is its number.
+    public static readonly Caption StageButton = Row("STAGE {0}", "스테이지 {0}");
     public static readonly Caption Lobby = Row("LOBBY", "로비");
     public static readonly Caption Upgrade = Row("UPGRADE", "업그레이드");
 

@@ -80,6 +80,43 @@ public class StageOutcomeTests
         Assert.Equal("LoadingScene", game.Host.Scenes.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData(8, SystemLanguage.English, "The squad falls back two stages", "STAGE 7")]
+    [InlineData(5, SystemLanguage.Korean, "부대가 두 스테이지 후퇴합니다", "스테이지 4")]
+    [InlineData(0, SystemLanguage.English, "The squad regroups for another try", "STAGE 1")]
+    [InlineData(1, SystemLanguage.English, "The squad regroups for another try", "STAGE 2")]
+    [InlineData(100, SystemLanguage.English, "The squad regroups for another try", "STAGE 100")]
+    [InlineData(100, SystemLanguage.Korean, "부대가 재정비하고 다시 도전합니다", "스테이지 100")]
+    public void The_failure_panel_says_whether_the_squad_fell_back_and_names_the_stage_its_button_starts(int level, SystemLanguage language, string hint, string button)
+    {
+        var game = new BattleFixture(level);
+        ReadAnyStory(game);
+        game.Host.System.Language = language;
+        game.Scene.GameOver();
+        game.Host.RunSeconds(1.1f);
+        Assert.True(game.Scene.stageFail.ActiveSelf);
+        Assert.Equal(hint, game.Scene.stageFailHint.Text);
+        Assert.Equal(button, game.Scene.stageFailRetry.Text);
+        game.Host.Tap("Retry");
+        game.Host.Frames(1);
+        Assert.Equal("LoadingScene", game.Host.Scenes.ActiveSceneName);
+        Assert.Equal(button[(button.LastIndexOf(' ') + 1)..], game.Progress.stage);
+    }
+
+    [Theory]
+    [InlineData(0, "Heading back to the base...")]
+    [InlineData(1, "Getting ready for the next wave...")]
+    [InlineData(100, "Getting ready for the next wave...")]
+    public void The_clear_panel_says_where_the_game_goes_next(int level, string hint)
+    {
+        var game = new BattleFixture(level, survivor: 2);
+        ReadAnyStory(game);
+        game.Scene.ClearStage();
+        game.Host.RunSeconds(2.1f);
+        Assert.True(game.Scene.stageClear.ActiveSelf);
+        Assert.Equal(hint, game.Scene.stageClearHint.Text);
+    }
+
     [Fact]
     public void Clearing_level_thirty_nine_unlocks_the_whole_squad_and_reports_every_join_after_its_story()
     {
@@ -119,14 +156,21 @@ public class StageOutcomeTests
         Assert.Equal(1, game.Shell.Platform.ReportCount(GameSettings.achievement_clear_100_stage));
     }
 
-    /// <summary>Closes any story, then kills every zombie with the K key until the quota is met.</summary>
-    internal static void ClearBySweeping(BattleFixture game)
+    /// <summary>Closes any story before the stage and runs until it is in play.</summary>
+    private static void ReadAnyStory(BattleFixture game)
     {
         for (int i = 0; i < 600 && game.State != GameState.kPlaying; i++)
         {
             if (game.Scene.eventDialog.GameObject.ActiveSelf) StoryDialogTests.ReadToTheEnd(game);
             game.Host.Frames(1);
         }
+        Assert.Equal(GameState.kPlaying, game.State);
+    }
+
+    /// <summary>Closes any story, then kills every zombie with the K key until the quota is met.</summary>
+    internal static void ClearBySweeping(BattleFixture game)
+    {
+        ReadAnyStory(game);
         game.HoldFire();
         game.Host.Press(Key.S);
         game.Host.Press(Key.K);
