@@ -4,12 +4,12 @@ using Barricade.Game.Rules;
 
 namespace Barricade.Game.Scenes;
 
-/// <summary>The advertisement card: our own game's poster on a dark sheet, a countdown, then a close control.</summary>
+/// <summary>The advertisement card: our own game's poster on a dark sheet, its play button and a close control.</summary>
 public static class InterstitialCardLayout
 {
     public const int SortingOrder = 3100;
 
-    public readonly record struct Parts(GameObject Root, Label Countdown, EventTrigger Close);
+    public readonly record struct Parts(GameObject Root, EventTrigger Play, EventTrigger Close);
 
     public static Parts Build(GameObject parent, string name, SystemLanguage language)
     {
@@ -30,13 +30,12 @@ public static class InterstitialCardLayout
         LayoutKit.Text(card, "Title", "BARRICADE", 0, 250, Palette.TitleSize, Palette.Rust, 8);
         LayoutKit.Text(card, "Tagline", CaptionData.AdTagline.In(language),
             0, -220, Palette.BodySize, Palette.Cream, 8, 1000);
-        LayoutKit.Button(card, "Play", CaptionData.AdPlay.In(language), 0, -340, 560, 110, Palette.Rust, 10);
+        var play = LayoutKit.Button(card, "Play", CaptionData.AdPlay.In(language), 0, -340, 560, 110, Palette.Rust, 10);
         LayoutKit.Text(card, "AdTag", CaptionData.AdTag.In(language), -540, 420, Palette.SmallSize, Palette.Gold, 10);
 
-        var countdown = LayoutKit.Text(root, "Countdown", "5", 650, 440, Palette.HeadingSize, Palette.Cream, 20);
         var close = LayoutKit.Image(root, "Close", "close_x", 650, 440, 90, 90, 20);
         close.GameObject.AddComponent<Collider>().MatchWidget();
         var trigger = close.GameObject.AddComponent<EventTrigger>();
-        return new Parts(root, countdown, trigger);
+        return new Parts(root, play, trigger);
     }
 }

@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Rules;
+using Barricade.Game.Services;
 using Barricade.Game.Ui;
 
 namespace Barricade.Tests.Battle;
@@ -33,6 +34,46 @@ public sealed class PauseOnFocusLossTests
         game.Host.Press(Key.Back);
         Assert.True(game.Host.RunUntil(() => game.State == GameState.kPlaying, 300));
         Assert.Equal(1f, game.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_pause_that_comes_under_the_advertisement_card_stays_when_the_card_closes()
+    {
+        var game = new BattleFixture(2, survivor: 3).Playing();
+        game.MoveZombiesTo(400);
+        game.Scene.UseSkill(1);
+        InterstitialCard.Open(PlatformRunner.Of(game.Host).GameObject);
+        game.Host.Frames(1);
+        game.Host.Device.ReportFocus(false);
+        game.Host.Frames(1);
+        Assert.True(PauseAsked(game));
+        game.Host.Device.ReportFocus(true);
+        game.Host.Tap("(platform)/(interstitial)/Close");
+        Assert.False(InterstitialCard.IsShowing(game.Host));
+
+        // Once the pause popup has grown in, nothing of the battle moves.
+        game.Host.RunSeconds(1f);
+        var before = Snapshot(game);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(before, Snapshot(game));
+        Assert.True(PauseAsked(game));
+    }
+
+    private static string Snapshot(BattleFixture game)
+    {
+        var scene = game.Scene;
+        var parts = new List<string> { game.Host.Time.Time.ToString("R", System.Globalization.CultureInfo.InvariantCulture) };
+        parts.AddRange(scene.zombieList.Select(z => z.GameObject.LocalPosition.ToString()));
+        parts.AddRange(game.Progress.skillCooltime.Select(c => c.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        parts.AddRange(scene.characterList.Where(c => c.charInfo != null).Select(c => c.stateTime.ToString("R", System.Globalization.CultureInfo.InvariantCulture)));
+        // And the picture: every quad and text where it stands, in its colour.
+        var draw = game.Host.Draw.Commands;
+        for (int i = 0; i < draw.Length; i++)
+        {
+            ref readonly var c = ref draw[i];
+            parts.Add(c.Kind + " " + c.Center + " " + c.Size + " " + c.Rotation + " " + c.Color + (c.Kind == DrawKind.Text ? " " + draw.TextOf(c).Text : ""));
+        }
+        return string.Join("|", parts);
     }
 
     [Fact]

@@ -110,8 +110,11 @@ public class LocalServicesTests
         }
     }
 
-    [Fact]
-    public void An_interstitial_loads_after_a_delay_holds_the_game_and_closes_after_its_countdown()
+    [Theory]
+    [InlineData("(platform)/(interstitial)/Close")]
+    [InlineData("(platform)/(interstitial)/Card/Play")]
+    [InlineData(null)]
+    public void An_interstitial_loads_after_a_delay_holds_the_game_and_closes_from_its_first_frame(string? control)
     {
         var host = new HeadlessHost();
         host.Resources.Register(Barricade.Game.Art.InterfaceAtlas.Path, () => Barricade.Game.Art.InterfaceAtlas.Shared);
@@ -126,14 +129,10 @@ public class LocalServicesTests
         host.Frames(1);
         Assert.True(InterstitialCard.IsShowing(host));
         Assert.Equal(0f, host.Time.TimeScale);
-        Assert.Equal("5", host.LabelText("Countdown"));
-        Assert.False(host.IsActive("Close"));
-        host.Press(Key.Back);
-        Assert.True(InterstitialCard.IsShowing(host));
-
-        host.RunSeconds(InterstitialCard.Countdown);
         Assert.True(host.IsActive("Close"));
-        host.Tap("(platform)/(interstitial)/Close");
+        // The close control, the play button and the back key each close it at once.
+        if (control != null) host.Tap(control);
+        else host.Press(Key.Back);
         Assert.False(InterstitialCard.IsShowing(host));
         Assert.Equal(1f, host.Time.TimeScale);
         Assert.False(ad.IsLoaded());
