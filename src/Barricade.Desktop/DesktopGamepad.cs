@@ -48,7 +48,6 @@ public sealed class DesktopGamepad
             Array.Clear(stick);
             if (pad >= 0) host.Log.Info("Gamepad " + pad + " taken up: " + Raylib.GetGamepadName_(pad));
         }
-        host.Input.PadConnected = pad >= 0;
         if (pad < 0) return;
         foreach (var (raylib, game) in Buttons)
         {

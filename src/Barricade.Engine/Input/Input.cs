@@ -53,9 +53,6 @@ public sealed class Input
 
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
-    /// <summary>Whether a gamepad is plugged in; the host keeps it up to date.</summary>
-    public bool PadConnected { get; set; }
-
     public bool GetKeyDown(Key key) => down.Contains(key);
 
     public bool GetKeyUp(Key key) => released.Contains(key);
