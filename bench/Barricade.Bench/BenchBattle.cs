@@ -47,10 +47,11 @@ public sealed class BenchBattle
         if (!battle.Playing()) throw new InvalidOperationException($"the battle never started: scene {host.Scenes.ActiveSceneName}, state {GameManager.Instance.state}, level {GameManager.Instance.level}, time scale {host.Time.TimeScale}");
         battle.scene = (GameScene)BaseScene.Find(host)!;
         battle.reentry = battle.scene.spawnPoint.LocalPosition.X - battle.scene.barricadePoint.LocalPosition.X;
-        // Only a development start opens the battle directly; what it then plays is a player's build.
-        host.System.IsDevelopmentBuild = false;
+        // Only a development build opens the battle directly and brings the quota on with S; what
+        // it then plays is a player's build.
         host.Input.ReleaseKey(Key.S);
         step();
+        host.System.IsDevelopmentBuild = false;
         battle.Keep();
         return battle;
     }
