@@ -12,7 +12,7 @@ public static class FirstHintLayout
 {
     public static FirstHint Build(GameObject root)
     {
-        var hint = LayoutKit.Node(root, "FirstHint", 330, 110);
+        var hint = LayoutKit.Node(root, "FirstHint", 180, 110);
         LayoutKit.AddPanel(hint, 5);
         MenuKit.Frame(hint, "Back", 0, 0, 620, 110, Palette.Ink.WithAlpha(0.7f), 0);
         var words = LayoutKit.Text(hint, "Label", "", 50, 2, Palette.HeadingSize * 0.8f, Palette.Cream, 2);

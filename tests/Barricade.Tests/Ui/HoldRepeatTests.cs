@@ -86,4 +86,22 @@ public sealed class HoldRepeatTests
         Assert.Equal(bought, battle.Progress.charMaxDamageLevel[0]);
         Assert.Equal(before - 875 * bought, battle.Progress.gold);
     }
+
+    [Theory]
+    [InlineData(875 * 4 + 10, 4)]
+    [InlineData(874, 0)]
+    public void Holding_enter_on_a_focused_upgrade_price_buys_as_the_held_pointer_does(int gold, int bought)
+    {
+        var f = new MenuFixture(level: 1, stored: (GameManager.kGoldKey, gold));
+        var roster = f.Open<CharacterPopup>();
+        var button = roster.weaponButton!.GameObject;
+        for (int i = 0; i < 40 && f.Host.Focus.Focused != button; i++) f.Host.Press(Key.Tab);
+        Assert.Same(button, f.Host.Focus.Focused);
+        f.Host.Input.PressKey(Key.Enter);
+        f.Host.RunSeconds(8f);
+        f.Host.Input.ReleaseKey(Key.Enter);
+        f.Host.Frames(1);
+        Assert.Equal(bought, f.Spent("character0_max_damage"));
+        Assert.Equal(gold - 875 * bought, f.Record.gold);
+    }
 }
