@@ -14,7 +14,6 @@ public sealed class BenchWindow : IDisposable
     public const int Height = 720;
     public const float Step = 1f / 60f;
 
-    private readonly CanvasView view;
 
     public BenchWindow(GameHost host)
     {
@@ -22,7 +21,7 @@ public sealed class BenchWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Barricade bench");
         // Target FPS stays off: every frame is drawn as soon as the last one is done.
-        view = CanvasView.Fit(Width, Height);
+        View = CanvasView.Fit(Width, Height);
         string? path = FontFinder.FindKorean() ?? FontFinder.FindLatin();
         if (path != null)
         {
@@ -36,6 +35,17 @@ public sealed class BenchWindow : IDisposable
     public FontAtlas? Font { get; }
     public RaylibRenderer Renderer { get; }
     public MemoryReclaimer Reclaimer { get; } = new();
+    public CanvasView View { get; }
+
+    /// <summary>Has the renderer, the font and the reclaimer note their work beyond the ordinary into one list.</summary>
+    public FrameEvents WatchFrames()
+    {
+        var events = new FrameEvents();
+        Renderer.Events = events;
+        if (Font != null) Font.Events = events;
+        Reclaimer.Events = events;
+        return events;
+    }
 
     /// <summary>Rasterises the glyphs the game has told of (after it is installed), as the desktop does before its first frame.</summary>
     public void LoadGlyphs()
@@ -50,9 +60,10 @@ public sealed class BenchWindow : IDisposable
         Host.Step(Step);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Renderer.Draw(Host.Draw.Commands, view);
+        Renderer.Draw(Host.Draw.Commands, View);
         Raylib.EndDrawing();
         Reclaimer.AfterFrame(Host);
+        Renderer.UploadAhead(Host.Resources);
     }
 
     public static string Conditions() =>

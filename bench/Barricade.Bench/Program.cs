@@ -15,6 +15,7 @@ public static class Program
         ("startup", "[RUNS]: launch to the first drawn frame and to the title taking a tap, against a bare Raylib window drawing one frame", StartUp.Run),
         ("startup-bare", "[--memory] [--maps] [--quad]: the bare Raylib program the start-up mode compares with (its peak resident size, biggest mappings, one textured rectangle drawn too)", StartUp.Bare),
         ("memory", "[BATTLES] [--maps]: resident memory in the window through start-up, title, lobby, ten level-100 battles and back: per step and peak (--maps: the biggest mappings at each step)", MemoryTour.Run),
+        ("flow", "[STAGES] [--png FILE]: a whole session in the window, from a first start to the quit, through the development script: every frame over 16.7 ms with what it did, the longest frame of each change of scene or popup, beside a bare Raylib loop; a chart of the frame times", SessionFlow.Run),
         ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
         ("mix", "[LEVEL] [--wav FILE] [--png FILE]: a minute of the battle's sound mixed as the device would: levels of music, effects and mix, and how much passes full scale", SoundMix.Run),
         ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),

@@ -116,6 +116,7 @@ public sealed class DesktopGame : IDisposable
             stats.DrawDone();
             Raylib.EndDrawing();
             reclaimer.AfterFrame(host);
+            renderer.UploadAhead(host.Resources);
             if (last)
             {
                 host.Log.Info(stats.Report(host.Draw, renderer));

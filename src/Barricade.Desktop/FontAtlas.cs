@@ -50,6 +50,8 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     public int TextureHeight { get; private set; }
     /// <summary>1 where the GL keeps the coverage once a pixel, 2 where it has to be stored twice.</summary>
     public int BytesPerPixel { get; private set; }
+    /// <summary>Where rasterising glyphs and rebuilding the texture are noted, when someone watches the frames.</summary>
+    public FrameEvents? Events { get; set; }
 
     /// <summary>Rasterises what the glyph set gained since the last look.</summary>
     public void Sync()
@@ -99,6 +101,7 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     {
         if (!dirty) return;
         dirty = false;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         // Glyphs already on the texture keep their places and new ones join the shelves after
         // them, so a rebuild reads the old texture back instead of every glyph keeping its raster
         // in memory for the rare character met after start-up.
@@ -155,6 +158,7 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         Builds++;
         TextureWidth = width;
         TextureHeight = height;
+        Events?.Note("font texture built with " + fresh.Count + " new glyphs", started);
     }
 
     // The coverage of the texture as it is (its first level) into the top rows of a new one as wide.
@@ -195,6 +199,7 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
     private void Rasterise(List<int> codepoints)
     {
         if (codepoints.Count == 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var cps = codepoints.ToArray();
         try
         {
@@ -227,6 +232,7 @@ public sealed unsafe class FontAtlas : ITextMeasurer, IDisposable
         Parallel.For(0, made.Length, i => made[i].MakeOutline(OutlineRadius));
         foreach (var g in made) glyphs[g.Codepoint] = g;
         dirty = true;
+        Events?.Note(cps.Length + " glyphs rasterised", started);
     }
 
     public void Dispose()

@@ -22,6 +22,8 @@ public sealed class MemoryReclaimer
     /// <summary>How many times memory was given back, and how long the last time took.</summary>
     public int Reclaims { get; private set; }
     public double LastMilliseconds { get; private set; }
+    /// <summary>Where each giving back is noted, when someone watches the frames.</summary>
+    public FrameEvents? Events { get; set; }
 
     /// <summary>Once a frame, after it was drawn.</summary>
     public void AfterFrame(GameHost host)
@@ -34,7 +36,11 @@ public sealed class MemoryReclaimer
         if (countdown < 0 || --countdown > 0) return;
         countdown = -1;
         long start = Stopwatch.GetTimestamp();
-        Reclaim();
+        CollectManaged();
+        Events?.Note("managed heap collected", start);
+        long trim = Stopwatch.GetTimestamp();
+        TrimNativeHeap();
+        Events?.Note("C heap trimmed", trim);
         LastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Reclaims++;
     }

@@ -17,6 +17,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly Dictionary<SpriteSheet, Texture2D> sheets = new();
     private readonly FontAtlas? font;
     private uint boundTexture;
+    // Sheets made by the game and waiting for their textures, the one being made, and what the resources held when last looked at.
+    private readonly Queue<SpriteSheet> ahead = new();
+    private readonly List<SpriteSheet> made = new();
+    private SheetUpload? upload;
+    private int seenLoads = -1;
 
     public RaylibRenderer(FontAtlas? font) => this.font = font;
 
@@ -27,6 +32,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>When set, every textured rectangle a frame issues is also written here (the bench replays them).</summary>
     public List<IssuedQuad>? Issued { get; set; }
+
+    /// <summary>Where making a sheet's texture is noted, when someone watches the frames.</summary>
+    public FrameEvents? Events { get; set; }
 
     public void Draw(DrawCommands commands, in CanvasView view)
     {
@@ -138,60 +146,80 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private Texture2D TextureOf(SpriteSheet sheet)
     {
         if (sheets.TryGetValue(sheet, out var texture)) return texture;
-        if (!sheet.HasPixels)
-            throw new InvalidOperationException("the sheet " + sheet.Name + " was uploaded by another renderer, which let go of its pixels");
-        // Painting the sheet's pictures left garbage behind; it goes before the texture is made, so
-        // it never adds up with the pictures and the texture. A sheet's pictures are the biggest
-        // thing on the managed heap: collected at once (a few milliseconds, twice a sheet) their
-        // memory goes back to the system; left to the collector's own pace, the heap keeps it
-        // committed long after, and start-up's peak adds it all up.
+        // Drawn before it could be made ahead: all of it now, in this frame, after any other one begun.
+        if (upload != null && upload.Sheet != sheet)
+        {
+            upload.Finish();
+            Complete();
+        }
+        if (upload == null)
+        {
+            if (!sheet.HasPixels)
+                throw new InvalidOperationException("the sheet " + sheet.Name + " was uploaded by another renderer, which let go of its pixels");
+            Begin(sheet);
+        }
+        upload!.Finish();
+        return Complete();
+    }
+
+    // What making textures ahead may take of a frame: a few bands of a sheet.
+    private const double AheadMilliseconds = 2;
+
+    /// <summary>
+    /// Between frames: makes the textures of the sheets the game has made and not drawn yet, a band
+    /// of rows at a time for a couple of milliseconds a frame, so the scene that first draws a sheet
+    /// finds its texture there. The collections before and after a sheet each take a frame of their own.
+    /// </summary>
+    public void UploadAhead(Resources resources)
+    {
+        if (resources.LoadCount != seenLoads)
+        {
+            seenLoads = resources.LoadCount;
+            made.Clear();
+            resources.CollectLoaded(made);
+            foreach (var sheet in made)
+                if (!sheets.ContainsKey(sheet) && sheet.HasPixels && !ahead.Contains(sheet)) ahead.Enqueue(sheet);
+        }
+        if (upload == null)
+        {
+            while (ahead.Count > 0 && sheets.ContainsKey(ahead.Peek())) ahead.Dequeue();
+            if (ahead.Count > 0) Begin(ahead.Dequeue());
+            return;
+        }
+        if (!upload.Done)
+        {
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
+            upload.Continue(started + (long)(AheadMilliseconds * System.Diagnostics.Stopwatch.Frequency / 1000));
+            Events?.Note("part of the sheet " + upload.Sheet.Name + " uploaded ahead", started);
+            return;
+        }
+        Complete();
+    }
+
+    // Painting the sheet's pictures left garbage behind; it goes before the texture is made, so
+    // it never adds up with the pictures and the texture. A sheet's pictures are the biggest
+    // thing on the managed heap: collected at once (a few milliseconds, twice a sheet) their
+    // memory goes back to the system; left to the collector's own pace, the heap keeps it
+    // committed long after, and start-up's peak adds it all up.
+    private void Begin(SpriteSheet sheet)
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         MemoryReclaimer.CollectManaged();
-        texture = Upload(sheet);
-        sheets[sheet] = texture;
+        Events?.Note("collection before uploading " + sheet.Name, started);
+        upload = new SheetUpload(sheet);
+    }
+
+    private Texture2D Complete()
+    {
+        var done = upload!;
+        upload = null;
+        sheets[done.Sheet] = done.Texture;
         // The texture is the sheet's only copy from now on.
-        sheet.ReleasePixels();
+        done.Sheet.ReleasePixels();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         MemoryReclaimer.Reclaim();
-        return texture;
-    }
-
-    // Rows of the sheet composed into the texture a band at a time, so the whole sheet never sits in
-    // memory beside its texture.
-    private const int BandRows = 64;
-
-    private static Texture2D Upload(SpriteSheet sheet)
-    {
-        int width = sheet.Width, height = sheet.Height;
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var band = new byte[width * 4 * Math.Min(BandRows, height)];
-        for (int y = 0; y < height; y += BandRows)
-        {
-            int rows = Math.Min(BandRows, height - y);
-            sheet.ComposeRows(y, rows, band);
-            Premultiply(band.AsSpan(0, rows * width * 4));
-            fixed (byte* p = band) Raylib.UpdateTextureRec(texture, new Rectangle(0, y, width, rows), p);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
-
-    // Premultiplied, so filtering at a sprite's edge never pulls in the dark of clear pixels.
-    private static void Premultiply(Span<byte> pixels)
-    {
-        for (int i = 0; i < pixels.Length; i += 4)
-        {
-            int a = pixels[i + 3];
-            if (a == 255) continue;
-            pixels[i] = (byte)((pixels[i] * a + 127) / 255);
-            pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
-            pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
-        }
+        Events?.Note("collection after uploading " + done.Sheet.Name, started);
+        return done.Texture;
     }
 
     public static RaylibColor Premultiplied(EngineColor c)
@@ -213,5 +241,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var t in sheets.Values) Raylib.UnloadTexture(t);
         sheets.Clear();
+        if (upload != null) Raylib.UnloadTexture(upload.Texture);
+        upload = null;
     }
 }

@@ -14,6 +14,9 @@ public sealed class Resources
     /// <summary>How many loaders have run: lets a test see that a cache answered without a load.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Told of each loader that has run: its path and the stopwatch timestamp it began at (a bench names a long frame's cause by it).</summary>
+    public Action<string, long>? Loaded { get; set; }
+
     public void Register(string path, Func<object> loader)
     {
         loaders[path] = loader;
@@ -30,9 +33,18 @@ public sealed class Resources
         if (loaded.TryGetValue(path, out var asset)) return asset as T;
         if (!loaders.TryGetValue(path, out var loader)) return null;
         LoadCount++;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         asset = loader();
         loaded[path] = asset;
+        Loaded?.Invoke(path, started);
         return asset as T;
+    }
+
+    /// <summary>Adds every asset of type T loaded so far to <paramref name="into"/>.</summary>
+    public void CollectLoaded<T>(List<T> into) where T : class
+    {
+        foreach (var asset in loaded.Values)
+            if (asset is T t) into.Add(t);
     }
 
     /// <summary>Every registered path under a folder, such as "Animations/".</summary>

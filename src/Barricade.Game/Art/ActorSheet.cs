@@ -16,6 +16,9 @@ public static class ActorSheet
 
     public static SpriteSheet Build() => painted.Value.sheet;
 
+    /// <summary>Whether the sheet is painted, so that asking for it costs nothing.</summary>
+    public static bool IsPainted => painted.IsValueCreated;
+
     /// <summary>How the sheet cut and flattened the parts, which every figure's slots follow.</summary>
     internal static ActorPictures Pictures => painted.Value.pictures;
 

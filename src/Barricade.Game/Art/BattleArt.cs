@@ -37,6 +37,12 @@ public static class BattleArt
         }
     }
 
+    /// <summary>The background variant a level shows: they take turns with the level, as the battle's background picks them.</summary>
+    public static int BackgroundOf(int level) => ((level % BackgroundCount) + BackgroundCount) % BackgroundCount;
+
+    /// <summary>Paints a background variant on a worker thread; loading it afterwards takes no time.</summary>
+    public static Task PaintBackgroundAhead(int variant) => Task.Run(() => BattleBackgrounds.Build(variant));
+
     /// <summary>The sprite of a background variant (its sheet holds that one picture).</summary>
     public static Sprite? Background(GameHost host, int variant) =>
         host.Resources.Load<SpriteSheet>(BackgroundPrefix + variant)?.Get(BattleBackgrounds.SpriteName);

@@ -8,8 +8,9 @@ namespace Barricade.Game.Art;
 /// </summary>
 public static class BattleSounds
 {
-    public const string AttackPrefix = "Sound/Battle/attack";
-    public const string SkillPrefix = "Sound/Battle/skill";
+    public const string Folder = "Sound/Battle/";
+    public const string AttackPrefix = Folder + "attack";
+    public const string SkillPrefix = Folder + "skill";
     private const int Rate = 22050;
     // Six survivors fire over the music: each shot leaves room for the others (its source plays it
     // at 0.6 too), and a skill, played at full volume, stands out without drowning the squad.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Barricade.Engine;
+using Barricade.Game.Art;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
 
@@ -40,6 +41,7 @@ public class LoadingScene : BaseScene
         interstitial = GameServices.Current.Ads.CreateInterstitial(adUnitId);
         interstitial.LoadAd();
         StartRoutine(StartGameScene());
+        StartRoutine(ReadyBattle());
     }
 
     public IEnumerator StartGameScene()
@@ -54,5 +56,28 @@ public class LoadingScene : BaseScene
         yield return Wait.Seconds(2f);
         if (GameManager.Instance.purchasedCash < 1000 && interstitial != null && interstitial.IsLoaded()) interstitial.Show();
         LoadScene(SceneNames.Game);
+    }
+
+    /// <summary>
+    /// Beside the preloading above, while the scene waits: makes the rest of what the battle's first
+    /// frame would otherwise make, one piece a frame, so that frame only builds the scene. The stage's
+    /// background is painted on a worker (it takes longer than a frame) and then handed to the
+    /// resources, so a desktop can put it on a texture during the wait. Whatever is not ready when
+    /// the battle opens is made by the battle as it always was.
+    /// </summary>
+    public IEnumerator ReadyBattle()
+    {
+        int variant = BattleArt.BackgroundOf(GameManager.Instance.level);
+        var background = BattleArt.PaintBackgroundAhead(variant);
+        var paths = new List<string>(Host.Resources.PathsUnder(BattleArt.AnimationFolder));
+        paths.AddRange(Host.Resources.PathsUnder(BattleSounds.Folder));
+        paths.Add(ActorSheet.Path);
+        foreach (var path in paths)
+        {
+            Host.Resources.Load<object>(path);
+            yield return null;
+        }
+        while (!background.IsCompleted) yield return null;
+        BattleArt.Background(Host, variant);
     }
 }

@@ -77,6 +77,12 @@ public class TitleScene : BaseScene
                 touchToStart.SetActive(true);
                 SetState(States.kComplete);
                 break;
+            case States.kComplete:
+                // The squad is drawn past the title: once the worker has painted the actors' sheet it
+                // is handed to the resources while the title waits, so a desktop puts it on a
+                // texture before the tap instead of in the next scene's first frame.
+                if (ActorSheet.IsPainted) Host.Resources.Load<SpriteSheet>(ActorSheet.Path);
+                break;
         }
     }
 
