@@ -9,7 +9,9 @@ namespace Barricade.Desktop;
 /// Building a scene leaves garbage behind and grows the collector's budget, and the driver frees
 /// what uploads and shader builds needed without the C heap returning it; a battle allocates
 /// nothing, so whatever stays committed when it starts would stay for the whole battle, and each
-/// visit would add a little more.
+/// visit would add a little more. The whole heap is compacted only in a scene the player waits
+/// through, where its milliseconds do not show: elsewhere the young generations alone are
+/// collected, which is where the new scene's garbage is, and the rest waits for the next loading screen.
 /// </summary>
 public sealed class MemoryReclaimer
 {
@@ -36,8 +38,16 @@ public sealed class MemoryReclaimer
         if (countdown < 0 || --countdown > 0) return;
         countdown = -1;
         long start = Stopwatch.GetTimestamp();
-        CollectManaged();
-        Events?.Note("managed heap collected", start);
+        if (host.Scenes.IsWaitingScene)
+        {
+            CollectManaged();
+            Events?.Note("managed heap collected", start);
+        }
+        else
+        {
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: true);
+            Events?.Note("young generations collected", start);
+        }
         long trim = Stopwatch.GetTimestamp();
         TrimNativeHeap();
         Events?.Note("C heap trimmed", trim);

@@ -16,6 +16,12 @@ public sealed class SceneManager
     public string ActiveSceneName { get; private set; } = "";
     public int ActiveSceneIndex { get; private set; } = -1;
     public int LoadCount { get; private set; }
+
+    /// <summary>
+    /// Whether the active scene is one the player waits through (a loading screen, a title waiting
+    /// for a tap): a host does there the work that would show as a hitch elsewhere. Every load clears it; the scene sets it.
+    /// </summary>
+    public bool IsWaitingScene { get; set; }
     public bool IsLoadPending => pending != null;
     public IReadOnlyList<string> SceneNames => scenes.ConvertAll(s => s.name);
 
@@ -59,6 +65,7 @@ public sealed class SceneManager
             ActiveSceneIndex = index;
             ActiveSceneName = scenes[index].name;
             LoadCount++;
+            IsWaitingScene = false;
             using (host.Lifecycle.Batch()) scenes[index].build(host);
         }
     }

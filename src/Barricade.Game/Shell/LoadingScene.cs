@@ -33,6 +33,7 @@ public class LoadingScene : BaseScene
 
     protected override void OnStart()
     {
+        Host.Scenes.IsWaitingScene = true;
         labelLevel.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", GameManager.Instance.stage, 100);
         int shown = loadingImageIndex;
         for (int i = 0; i < backgroundList.Count; i++) backgroundList[i].SetActive(i == shown);

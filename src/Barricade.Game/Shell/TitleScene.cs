@@ -48,6 +48,7 @@ public class TitleScene : BaseScene
 
     protected override void OnStart()
     {
+        Host.Scenes.IsWaitingScene = true;
         touchToStart.SetActive(false);
         GameManager.Instance.Load();
         GameServices.Current.Platform.Initialize(Host.System.IsDevelopmentBuild);

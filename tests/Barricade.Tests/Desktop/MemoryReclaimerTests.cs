@@ -33,4 +33,33 @@ public sealed class MemoryReclaimerTests
 
         Assert.Equal(new[] { 2, 102, 403 }, reclaimedAt);
     }
+
+    [Fact]
+    public void The_whole_heap_is_collected_only_in_a_scene_the_player_waits_through()
+    {
+        var host = new HeadlessHost();
+        host.Scenes.Register("Loading", h =>
+        {
+            new GameObject(h, "loading");
+            h.Scenes.IsWaitingScene = true;
+        });
+        host.Scenes.Register("Battle", h => new GameObject(h, "battle"));
+        var reclaimer = new MemoryReclaimer();
+        int WholeHeapPasses(string scene)
+        {
+            host.Scenes.LoadScene(scene);
+            int before = GC.CollectionCount(2), reclaims = reclaimer.Reclaims;
+            for (int i = 0; i < 3; i++)
+            {
+                host.Frames();
+                reclaimer.AfterFrame(host);
+            }
+            Assert.Equal(reclaims + 1, reclaimer.Reclaims);
+            return GC.CollectionCount(2) - before;
+        }
+
+        Assert.Equal(1, WholeHeapPasses("Loading"));
+        Assert.Equal(0, WholeHeapPasses("Battle"));
+        Assert.Equal(1, WholeHeapPasses("Loading"));
+    }
 }
