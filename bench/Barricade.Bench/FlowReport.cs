@@ -12,6 +12,19 @@ public static class FlowReport
     private const int ListedAtMost = 80;
     private const double OwnWork = 4;
 
+    // How the frames' notes name each kind of work.
+    private static readonly (string Kind, string[] Marks)[] Kinds =
+    {
+        ("scene built", new[] { " built" }),
+        ("sheet painted or handed on", new[] { "made Sprites/" }),
+        ("sound made or handed on", new[] { "made Sound/" }),
+        ("skeleton built", new[] { "made Animations/" }),
+        ("texture uploaded", new[] { "upload" }),
+        ("glyphs rasterised", new[] { "glyphs rasterised", "font texture" }),
+        ("whole heap collected", new[] { "managed heap collected", "collection before", "collection after", "gen-2" }),
+        ("young generations collected", new[] { "young generations", "gen-1", "gen-0" }),
+    };
+
     public static void Print(List<FlowFrame> frames, double[] bare, int stages, string load, string chart)
     {
         Console.WriteLine($"flow: a first start played through the development script to the quit: the title, the prologue, stage 1 cleared, the lobby's popups opened and closed, "
@@ -40,6 +53,19 @@ public static class FlowReport
             if (++heavy <= ListedAtMost) Console.WriteLine("    " + Describe(frames, i));
         }
         if (heavy > ListedAtMost) Console.WriteLine($"    and {heavy - ListedAtMost} more");
+
+        Console.WriteLine("  frames that did each kind of work beyond the ordinary, and the longest of them:");
+        foreach (var (kind, marks) in Kinds)
+        {
+            int count = 0, longest = -1;
+            for (int i = 1; i < frames.Count; i++)
+            {
+                if (frames[i].Work is not string work || !Array.Exists(marks, m => work.Contains(m, StringComparison.Ordinal))) continue;
+                count++;
+                if (longest < 0 || frames[i].Ms > frames[longest].Ms) longest = i;
+            }
+            Console.WriteLine($"    {kind,-28} {count,4} frames" + (longest < 0 ? "" : $", longest {frames[longest].Ms:F1} ms (frame {longest + 1})"));
+        }
 
         Console.WriteLine($"  the longest frame of each change of scene or popup ({Before} frames before it to {After} after):");
         foreach (var (change, at) in Changes(frames))
