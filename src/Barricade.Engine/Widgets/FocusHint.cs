@@ -11,4 +11,7 @@ public sealed class FocusHint : Component
 
     /// <summary>The screen's main action: the focus starts here.</summary>
     public bool Main { get; set; }
+
+    /// <summary>The button is drawn as a disc, so the ring around it should be one too.</summary>
+    public bool Round { get; set; }
 }

@@ -37,5 +37,10 @@ public static class CommonSprites
             p.Fill((x, y) => MathF.Abs(RoundRectDistance(x, y, 48, 48, 38, 38, 22)) - 9f, Palette.Ink);
             p.Fill((x, y) => MathF.Abs(RoundRectDistance(x, y, 48, 48, 38, 38, 22)) - 5.5f, Palette.Gold);
         }), Borders.All(36));
+        sheet.Add("focus_ring_round", Painter.New(128, 128, p =>
+        {
+            p.Fill((x, y) => MathF.Abs(MathF.Sqrt((x - 64) * (x - 64) + (y - 64) * (y - 64)) - 54f) - 9f, Palette.Ink);
+            p.Fill((x, y) => MathF.Abs(MathF.Sqrt((x - 64) * (x - 64) + (y - 64) * (y - 64)) - 54f) - 5.5f, Palette.Gold);
+        }));
     }
 }

@@ -64,7 +64,9 @@ public static class BattleHudLayout
         upgrade.Click += ui.ButtonUpgrade;
         pause.Click += ui.ButtonPause;
         // Enter in the battle pauses it, as a desktop game's menu key does; Space is the field's tap.
-        pause.GameObject.AddComponent(new FocusHint { Main = true });
+        pause.GameObject.AddComponent(new FocusHint { Main = true, Round = true });
+        speed.GameObject.AddComponent(new FocusHint { Round = true });
+        upgrade.GameObject.AddComponent(new FocusHint { Round = true });
         _ = scene;
         return ui;
     }

@@ -99,7 +99,7 @@ public static class MenuKit
         {
             // Read first from the top, the close control would take the focus before the popup's own buttons.
             var close = IconButton(content, "#Close", "icon_close", width / 2 - 26, height / 2 - 26, 1.1f, 30);
-            close.GameObject.AddComponent(new FocusHint { Order = 1 });
+            close.GameObject.AddComponent(new FocusHint { Order = 1, Round = true });
         }
         return root;
     }
