@@ -112,4 +112,25 @@ public sealed class MenuFocusTests
         f.Host.Press(Key.Tab);
         Assert.NotEqual("MusicVolume", f.Host.Focus.Focused!.Name);
     }
+
+    [Fact]
+    public void Enter_held_on_an_upgrade_price_repeats_the_purchase_as_a_held_mouse_button_does()
+    {
+        var f = new MenuFixture(level: 5, stored: (GameManager.kGoldKey, 1000000));
+        f.Open<Game.Ui.CharacterPopup>();
+        for (int i = 0; i < 6 && f.Host.Focus.Focused?.Name != "AttackPowerButton"; i++) f.Host.Press(Key.Down);
+        var button = f.Host.Focus.Focused!;
+        Assert.Equal("AttackPowerButton", button.Name);
+        int purchases = 0;
+        button.GetRequired<EventTrigger>().Click += () => purchases++;
+        f.Host.Input.PressKey(Key.Enter);
+        f.Host.RunSeconds(1.5f);
+        f.Host.Input.ReleaseKey(Key.Enter);
+        f.Host.Frames(1);
+        int repeats = button.GetRequired<HoldRepeat>().Repeats;
+        Assert.True(repeats > 3, repeats + " repeats");
+        // The release after a hold that repeated buys nothing more.
+        Assert.Equal(repeats, purchases);
+        Assert.True(f.Record.charMinDamageLevel[0] > 0);
+    }
 }
