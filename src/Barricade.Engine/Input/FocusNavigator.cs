@@ -225,7 +225,7 @@ public sealed class FocusNavigator
     {
         if (!obj.ActiveInHierarchy) return;
         panel = obj.GetComponent<Panel>() ?? panel;
-        if (obj.GetComponent<Collider>() != null && (PointerDispatcher.IsClickable(obj) || obj.GetComponent<SliderDrag>() != null))
+        if (obj.GetComponent<Collider>() != null && PointerDispatcher.IsClickable(obj))
             clickable.Add((obj, panel));
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], panel);

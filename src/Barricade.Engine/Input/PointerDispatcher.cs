@@ -28,7 +28,7 @@ public sealed class PointerDispatcher
     /// <summary>The object whose collider is under the pointer this frame, while hover is tracked.</summary>
     public GameObject? Hovered { get; private set; }
 
-    /// <summary>Whether a tap on the object does something: a trigger with a click listener, or any other click handler.</summary>
+    /// <summary>Whether a tap on the object does something: a trigger with a click listener, any other click handler, or a slider's track.</summary>
     public static bool IsClickable(GameObject? obj)
     {
         if (obj == null || obj.IsDestroyed || !obj.ActiveInHierarchy) return false;
@@ -38,7 +38,7 @@ public sealed class PointerDispatcher
             var c = list[i];
             if (c.IsDestroyed) continue;
             if (c is EventTrigger trigger) { if (trigger.HasClickListeners) return true; }
-            else if (c is IClickHandler) return true;
+            else if (c is IClickHandler or SliderDrag) return true;
         }
         return false;
     }

@@ -123,6 +123,7 @@ public sealed class ButtonFeedbackTests
     [InlineData("click", true)]
     [InlineData("press only", false)]
     [InlineData("own handler", true)]
+    [InlineData("slider track", true)]
     [InlineData("backdrop", false)]
     [InlineData("hidden", false)]
     public void Clickable_means_something_answers_the_click(string kind, bool expected)
@@ -134,6 +135,7 @@ public sealed class ButtonFeedbackTests
             case "click": obj.AddComponent<EventTrigger>().Click += () => clicks++; break;
             case "press only": obj.AddComponent<EventTrigger>().Press += () => clicks++; break;
             case "own handler": obj.AddComponent<OwnClick>(); break;
+            case "slider track": obj.AddComponent(new SliderDrag { Slider = obj.AddComponent<Slider>() }); break;
             case "hidden":
                 obj.AddComponent<EventTrigger>().Click += () => clicks++;
                 obj.SetActive(false);
