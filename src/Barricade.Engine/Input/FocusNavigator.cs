@@ -56,6 +56,8 @@ public sealed class FocusNavigator
     internal void Update()
     {
         var input = host.Input;
+        // A scene change took what the focus knew: holding on to it would keep the old scene alive.
+        if (Focused is { IsDestroyed: true }) Forget();
         if (input.PointerUsed) Steering = false;
         var move = ReadMove(input);
         bool pressDown = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetButtonDown(PadButton.South);
@@ -101,6 +103,15 @@ public sealed class FocusNavigator
         if (Focused != null && Focused.ActiveInHierarchy && Reaches(Focused)) return;
         Gather();
         FocusOn(Pick());
+    }
+
+    private void Forget()
+    {
+        Focused = null;
+        backdrop = null;
+        pressing = null;
+        Array.Clear(recent);
+        stops.Clear();
     }
 
     private void Release()

@@ -38,7 +38,11 @@ public sealed class FocusRing : Component
         var focus = Host.Focus;
         bool shown = focus.RingShown;
         if (ring.GameObject.ActiveSelf != shown) ring.GameObject.SetActive(shown);
-        if (!shown) return;
+        if (!shown)
+        {
+            ringed = null;
+            return;
+        }
         var focused = focus.Focused!;
         if (focused != ringed)
         {

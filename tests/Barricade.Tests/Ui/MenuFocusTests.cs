@@ -74,6 +74,8 @@ public sealed class MenuFocusTests
         f.Host.Press(Key.Enter);
         f.Host.Frames(2);
         Assert.Equal("LoadingScene", f.Host.Scenes.ActiveSceneName);
+        // The lobby's buttons are gone, and the focus holds on to none of them.
+        Assert.Null(f.Host.Focus.Focused);
     }
 
     [Fact]
