@@ -20,6 +20,9 @@ public static class GameSceneLayout
     public const float StageScale = 1.25f;
     public const float BarricadeX = -330f;
     public const float SpawnX = 940f;
+    /// <summary>Where the newest combo caption stands, and how many stand above it at most: the stack tops out under the top band.</summary>
+    public const float ComboY = 150f;
+    public const int ComboStack = 4;
 
     public static void Build(GameHost host)
     {
@@ -39,11 +42,13 @@ public static class GameSceneLayout
 
         var fx = LayoutKit.Node(root, "Fx");
         LayoutKit.AddPanel(fx, 3);
-        var combo = LayoutKit.Node(fx, "ComboText", -120, 250).AddComponent<FloatingText>();
-        // Each new count pushes the older ones up, where they fade: a short rising stack.
+        var combo = LayoutKit.Node(fx, "ComboText", -120, ComboY).AddComponent<FloatingText>();
+        // Each new count pushes the older ones up, where they fade: a short rising stack, kept
+        // below the top band by its height; when it is full the newest takes the oldest's place.
         combo.FontSize = 72;
         combo.Rise = 50;
         combo.Spacing = 58;
+        combo.MaxTexts = ComboStack;
         combo.FadeTime = 0.35f;
         combo.Depth = 30;
         combo.Outline = Palette.Ink.WithAlpha(0.9f);

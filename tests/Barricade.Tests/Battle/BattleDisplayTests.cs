@@ -105,6 +105,39 @@ public class BattleDisplayTests
     }
 
     [Fact]
+    public void Steady_tapping_keeps_the_combo_stack_under_the_top_band_the_newest_replacing_the_oldest()
+    {
+        var game = new BattleFixture(45, survivor: 6).Playing();
+        game.HoldFire();
+        float bandBottom = game.Host.Require("TopEdge").WorldPosition.Y - 2f;
+        int most = 0;
+        float highest = float.MinValue;
+        for (int frame = 0; frame < 60 * 8; frame++)
+        {
+            game.MoveZombiesTo(400);
+            if (frame % 10 == 0) game.TapField();
+            else game.Host.Frames(1);
+            var draw = game.Host.Draw.Commands;
+            int shown = 0;
+            for (int i = 0; i < draw.Length; i++)
+            {
+                ref readonly var c = ref draw[i];
+                if (c.Kind != DrawKind.Text) continue;
+                var run = draw.TextOf(c);
+                if (!run.Text.StartsWith("COMBO ", StringComparison.Ordinal)) continue;
+                shown++;
+                highest = MathF.Max(highest, c.Center.Y + run.FontSize / 2f);
+            }
+            most = Math.Max(most, shown);
+        }
+        Assert.True(game.Scene.comboCount > 30, "the combo never grew: " + game.Scene.comboCount);
+        Assert.Equal(4, most);
+        Assert.True(highest < bandBottom, $"a caption reached {highest}, the band starts at {bandBottom}");
+        // The newest caption is the count now.
+        Assert.Contains("COMBO " + game.Scene.comboCount, game.Scene.comboText.Texts);
+    }
+
+    [Fact]
     public void The_warning_flashes_at_most_once_a_second_while_a_zombie_is_past_the_centre_line()
     {
         var game = new BattleFixture(2).Playing();
