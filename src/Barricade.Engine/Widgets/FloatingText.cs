@@ -46,6 +46,17 @@ public sealed class FloatingText : Renderer
     }
 
     private int maxTexts;
+    private (string text, string shown, Color outline)[] marks = Array.Empty<(string, string, Color)>();
+
+    /// <summary>
+    /// Draws a text as other words in its place, in an outline of their own: a short code the game
+    /// adds (a head shot's "h") read by the player as what happened. The entry keeps its code.
+    /// </summary>
+    public void ShowAs(string text, string shown, Color outline)
+    {
+        Array.Resize(ref marks, marks.Length + 1);
+        marks[^1] = (text, shown, outline);
+    }
 
     public int ActiveCount
     {
@@ -146,9 +157,17 @@ public sealed class FloatingText : Renderer
             float size = FontSize * scale;
             // A quick pop at birth, then the rise.
             float pop = e.Age < 0.1f ? 1f + (0.1f - e.Age) * 4f : 1f;
-            float width = Host.TextMeasurer.Measure(e.Text, size * pop);
+            string drawn = e.Text;
+            var outline = Outline;
+            for (int m = 0; m < marks.Length; m++)
+            {
+                if (!string.Equals(marks[m].text, drawn, StringComparison.Ordinal)) continue;
+                (drawn, outline) = (marks[m].shown, marks[m].outline);
+                break;
+            }
+            float width = Host.TextMeasurer.Measure(drawn, size * pop);
             var at = new Vector2(pos.X - width / 2, pos.Y + (e.Offset + fade * Rise) * scale);
-            list.AddText(e.Text, at, size * pop, e.Color.MultiplyAlpha(alpha), Outline.MultiplyAlpha(alpha), ctx, Depth, pos.Z);
+            list.AddText(drawn, at, size * pop, e.Color.MultiplyAlpha(alpha), outline.MultiplyAlpha(alpha), ctx, Depth, pos.Z);
         }
     }
 

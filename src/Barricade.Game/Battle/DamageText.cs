@@ -7,6 +7,8 @@ namespace Barricade.Game.Battle;
 public class DamageText : Component
 {
     public static readonly Color kPlayerColor = new(1f, 235f / 255f, 4f / 255f, 1f);
+    /// <summary>The text a head shot adds; the damage numbers' face draws it as a mark the player reads.</summary>
+    public const string kHeadShotText = "h";
 
     public FloatingText floatingText { get; private set; } = null!;
 
@@ -27,6 +29,6 @@ public class DamageText : Component
     public void HeadShot()
     {
         floatingText ??= GameObject.GetRequired<FloatingText>();
-        floatingText.Add("h", Color.White, 1f);
+        floatingText.Add(kHeadShotText, Color.White, 1f);
     }
 }

@@ -32,6 +32,8 @@ public static class CaptionData
     public static readonly Caption StageButton = Row("STAGE {0}", "스테이지 {0}");
     public static readonly Caption Lobby = Row("LOBBY", "로비");
     public static readonly Caption Upgrade = Row("UPGRADE", "업그레이드");
+    // How a head shot reads over the zombie it felled.
+    public static readonly Caption HeadShot = Row("HEADSHOT", "헤드샷");
 
     // The settings' language row; each language names itself, so a player who cannot read the
     // other one still finds their own.

@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Art;
 using Barricade.Game.Battle;
 
@@ -49,6 +50,7 @@ public static class BattleActorLayout
         floating.Spacing = 30;
         // The front zombie takes every survivor's hits; older numbers give way rather than pile up.
         floating.MaxTexts = 8;
+        DamageNumbers.Dress(floating, DamageText.kHeadShotText, CaptionData.HeadShot.Localized);
         var damageText = textObj.AddComponent<DamageText>();
 
         zombie.healthBarSlider = slider;

@@ -104,6 +104,26 @@ public class BattleDisplayTests
         Assert.True(paused);
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "HEADSHOT")]
+    [InlineData(SystemLanguage.Korean, "헤드샷")]
+    public void A_head_shot_keeps_its_h_and_reads_as_a_head_shot_over_the_zombie(SystemLanguage language, string word)
+    {
+        var game = new BattleFixture(2, language: language).Playing();
+        game.HoldFire();
+        game.MoveZombiesTo(300);
+        var zombie = game.Scene.zombieList[0];
+        game.Scene.AttackZombie(0, 0, AttackType.kPlayer, 1, true);
+        Assert.Equal(new[] { "h" }, zombie.damageText.floatingText.Texts);
+        game.Host.Frames(1);
+        var draw = game.Host.Draw.Commands;
+        var texts = new List<string>();
+        for (int i = 0; i < draw.Length; i++)
+            if (draw[i].Kind == DrawKind.Text) texts.Add(draw.TextOf(draw[i]).Text);
+        Assert.Contains(word, texts);
+        Assert.DoesNotContain("h", texts);
+    }
+
     [Fact]
     public void Steady_tapping_keeps_the_combo_stack_under_the_top_band_the_newest_replacing_the_oldest()
     {

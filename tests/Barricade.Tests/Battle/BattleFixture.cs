@@ -11,12 +11,13 @@ namespace Barricade.Tests.Battle;
 /// <summary>A headless game opened straight into the battle at a chosen level, with recording services.</summary>
 public sealed class BattleFixture
 {
-    public BattleFixture(int level = 0, int survivor = 1, int levelReward = -1, int gold = -1, bool development = true)
+    public BattleFixture(int level = 0, int survivor = 1, int levelReward = -1, int gold = -1, bool development = true,
+        SystemLanguage language = SystemLanguage.English)
     {
         var progress = new SavedProgress().Level(level).Survivor(survivor).LevelReward(levelReward >= 0 ? levelReward : Math.Max(0, level - 1));
         if (gold >= 0) progress.Gold(gold);
         var store = progress.InMemory();
-        Shell = new ShellFixture(store, "GameScene", development);
+        Shell = new ShellFixture(store, "GameScene", development, language);
         Shell.Platform.AnswerAtOnce = true;
         Assert.True(Host.RunUntil(() => Host.Scenes.ActiveSceneName == "GameScene" && BaseScene.Find(Host) is GameScene, 600));
     }
