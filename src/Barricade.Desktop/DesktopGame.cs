@@ -93,6 +93,7 @@ public sealed class DesktopGame : IDisposable
         {
             var view = CanvasView.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(host, view);
+            host.Device.ReportScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (host.System.IsDevelopmentBuild) options.Script?.Feed(host, frame + 1);
             // A fixed run steps exactly like the tests' host, so its last frame is the same picture each time.
             float dt = fixedRun ? 1f / FramesPerSecond : MathF.Min(Raylib.GetFrameTime(), LongestStep);

@@ -2,7 +2,7 @@ namespace Barricade.Engine;
 
 public enum SleepTimeout { SystemSetting, NeverSleep }
 
-/// <summary>What the game asks of the device (vibration, screen sleep, quitting) and what it is told of it (focus).</summary>
+/// <summary>What the game asks of the device (vibration, screen sleep, quitting) and what it is told of it (focus, the window's size).</summary>
 public sealed class Device
 {
     internal Device() { }
@@ -19,6 +19,15 @@ public sealed class Device
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The window's size in pixels as the host last told it; the canvas's own size until then.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; private set; } = GameHost.CanvasSize;
+
+    /// <summary>Feeding, from a host: the window's size in pixels (an empty size is ignored).</summary>
+    public void ReportScreenSize(int width, int height)
+    {
+        if (width > 0 && height > 0) ScreenSize = new(width, height);
+    }
 
     private bool reportedFocus = true;
 

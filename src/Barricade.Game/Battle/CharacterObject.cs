@@ -38,7 +38,20 @@ public class CharacterObject : BaseCharacter
     protected override void OnStart()
     {
         SetPosition(GameObject.LocalPosition);
-        attackSound.Pan = GameObject.LocalPosition.X / GameHost.CanvasSize.X * 0.5f;
+        attackSound.Pan = WindowPan();
+    }
+
+    /// <summary>
+    /// Where the figure stands in the window: its distance from the window's centre over the
+    /// window's width, halved. The canvas fits the window whole, so a window wider than the canvas
+    /// brings every figure nearer the middle.
+    /// </summary>
+    public float WindowPan()
+    {
+        var screen = Host.Device.ScreenSize;
+        var canvas = GameHost.CanvasSize;
+        float pixelsPerUnit = MathF.Min(screen.X / canvas.X, screen.Y / canvas.Y);
+        return GameObject.WorldPosition.X * pixelsPerUnit / screen.X * 0.5f;
     }
 
     public void PlayAttack()
@@ -46,6 +59,8 @@ public class CharacterObject : BaseCharacter
         skeleton?.State?.SetAnimation(kAttackTrack, kAttackAnimation, false);
         var sound = SoundManager.Instance;
         if (!sound.optionSound) return;
+        // Again at every shot: the window may have been resized since the figure came on.
+        attackSound.Pan = WindowPan();
         attackSound.Volume = kAttackVolume * sound.soundVolume;
         attackSound.Play();
     }

@@ -64,4 +64,25 @@ public class BattleActorTests
         Assert.Equal(0.6f, mari.attackSound.Volume);
         Assert.Equal(100, mari.skillSound.Priority);
     }
+
+    [Theory]
+    // A 16:9 window of any size: the squad stands a fifth of the width left of the centre.
+    [InlineData(1280, 720, -0.23f, -0.17f)]
+    [InlineData(1920, 1080, -0.23f, -0.17f)]
+    // A wider window keeps the canvas in the middle between bars: every figure is nearer the centre.
+    [InlineData(2560, 1080, -0.17f, -0.12f)]
+    public void A_shot_is_panned_by_where_its_survivor_stands_in_the_window(int width, int height, float from, float to)
+    {
+        var game = new BattleFixture(2, survivor: 6).Playing();
+        game.Host.Device.ReportScreenSize(width, height);
+        var pans = new List<float>();
+        foreach (var survivor in game.Scene.characterList)
+        {
+            survivor.PlayAttack();
+            pans.Add(survivor.attackSound.Pan);
+            Assert.InRange(survivor.attackSound.Pan, from, to);
+        }
+        // The leader in front stands nearest the centre.
+        Assert.Equal(pans.Max(), pans[0]);
+    }
 }
