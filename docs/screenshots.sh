@@ -39,7 +39,8 @@ writable() {
     if [ "$(id -u)" -eq 0 ]; then umount "$1"; else chmod u+w "$1"; fi
 }
 # shot NAME LEVEL FRAMES [game options...]: one picture per language, from a save at that level
-# (with GOLD gold when it is set, else 123,456, and LEVEL_REWARD first clears paid, else the level).
+# (with GOLD gold when it is set, else 123,456, LEVEL_REWARD first clears paid, else the level, and
+# the keys of SAVE_EXTRA besides).
 shot() {
     local name=$1 level=$2 frames=$3
     shift 3
@@ -48,8 +49,8 @@ shot() {
         local data="$work/data-$name-$lang"
         rm -rf "$data" && mkdir -p "$data"
         local survivors=$(( level >= 39 ? 6 : level >= 29 ? 5 : level >= 19 ? 4 : level >= 9 ? 3 : level >= 1 ? 2 : 1 ))
-        printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": %d, "cash": 250}\n' \
-            "$level" "${LEVEL_REWARD:-$level}" "$survivors" "${GOLD:-123456}" >"$data/progress.json"
+        printf '{"level": %d, "level_reward": %d, "survivor": %d, "gold": %d, "cash": 250%s}\n' \
+            "$level" "${LEVEL_REWARD:-$level}" "$survivors" "${GOLD:-123456}" "${SAVE_EXTRA:+, $SAVE_EXTRA}" >"$data/progress.json"
         mkdir -p "$out/$lang"
         [ -n "${READ_ONLY:-}" ] && read_only "$data"
         local failed=""
@@ -79,6 +80,9 @@ shot interstitial-card 0 300 --scene LoadingScene
 shot battle-level-0 0 420 --scene GameScene --script 60:key:S
 shot battle-level-45 45 420 --scene GameScene --script 60:key:S
 shot battle-level-100 100 420 --scene GameScene --script 60:key:S
+# Steady tapping at stage 46: the combo captions stack under the top band, and with the critical
+# chance researched in full the leader's head shots read as such.
+SAVE_EXTRA='"research_level0": 30' shot battle-combo 45 425 --scene GameScene --script 60:key:S,240:tap:TapArea,250:tap:TapArea,260:tap:TapArea,270:tap:TapArea,280:tap:TapArea,290:tap:TapArea,300:tap:TapArea,310:tap:TapArea,320:tap:TapArea,330:tap:TapArea,340:tap:TapArea,350:tap:TapArea,360:tap:TapArea,370:tap:TapArea,380:tap:TapArea,390:tap:TapArea,400:tap:TapArea,410:tap:TapArea
 LEVEL_REWARD=1 shot stage-clear 2 300 --scene GameScene --script 60:key:S,70:key:K
 shot stage-failed 2 1800 --scene GameScene --script 50:tap:ButtonSpeed,60:key:S
 shot story-dialog 1 240 --scene GameScene
@@ -88,6 +92,7 @@ shot battle-keys 9 300 --scene GameScene --script 200:key:Digit2
 
 # The lobby, its popups and the cards and boxes they lead to.
 shot lobby 5 150 --scene LobbyScene
+shot lobby-squad 39 150 --scene LobbyScene
 shot character-popup 5 200 --scene LobbyScene --popup CharacterPopup
 GOLD=950 shot character-popup-prices 5 200 --scene LobbyScene --popup CharacterPopup
 shot research-popup 5 200 --scene LobbyScene --popup ResearchPopup

@@ -23,6 +23,8 @@ public sealed class GameWindow
     private int sinceToggle = ToggleFrames;
     private bool handShown;
     private bool focused = true;
+    private int smallestWidth = WindowSettings.SmallestWidth;
+    private int smallestHeight = WindowSettings.SmallestHeight;
 
     public GameWindow(string folder, Action<string> warn)
     {
@@ -40,15 +42,24 @@ public sealed class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
-        // A size left on a larger screen is brought within this one.
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw >= WindowSettings.MinWidth && mh >= WindowSettings.MinHeight && (settings.Width > mw || settings.Height > mh))
+        bool screenKnown = mw >= WindowSettings.MinWidth && mh >= WindowSettings.MinHeight;
+        smallestWidth = screenKnown ? Math.Min(WindowSettings.SmallestWidth, mw) : WindowSettings.SmallestWidth;
+        smallestHeight = screenKnown ? Math.Min(WindowSettings.SmallestHeight, mh) : WindowSettings.SmallestHeight;
+        Raylib.SetWindowMinSize(smallestWidth, smallestHeight);
+        // A size left on a larger screen is brought within this one, a smaller one up to the smallest.
+        int width = Math.Max(settings.Width, smallestWidth), height = Math.Max(settings.Height, smallestHeight);
+        if (screenKnown)
         {
-            settings.Width = Math.Min(settings.Width, mw);
-            settings.Height = Math.Min(settings.Height, mh);
-            Raylib.SetWindowSize(settings.Width, settings.Height);
+            width = Math.Min(width, mw);
+            height = Math.Min(height, mh);
+        }
+        if (width != settings.Width || height != settings.Height)
+        {
+            settings.Width = width;
+            settings.Height = height;
+            Raylib.SetWindowSize(width, height);
         }
         if (settings.Fullscreen) Toggle();
         return true;
@@ -107,6 +118,12 @@ public sealed class GameWindow
         if (!settings.Fullscreen && !Raylib.IsWindowMinimized())
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            // A window manager may not hold the window to its smallest size (none does under Xvfb): the game does.
+            if (w < smallestWidth || h < smallestHeight)
+            {
+                Raylib.SetWindowSize(Math.Max(w, smallestWidth), Math.Max(h, smallestHeight));
+                return;
+            }
             if ((w != settings.Width || h != settings.Height) && WindowSettings.IsValidSize(w, h))
             {
                 settings.Width = w;

@@ -13,8 +13,13 @@ public sealed class WindowSettings
     public const string FileName = "window.json";
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    // The smallest size a settings file may hold (earlier versions let the window go this small).
     public const int MinWidth = 320;
     public const int MinHeight = 180;
+    // The smallest window the game keeps to where the screen has room: at half the canvas its
+    // smallest text is still legible.
+    public const int SmallestWidth = 960;
+    public const int SmallestHeight = 540;
     // Larger than any screen; a size beyond it is not one the game wrote.
     public const int MaxSide = 16384;
     private const int MaxFileBytes = 64 * 1024;

@@ -117,10 +117,11 @@ public static class GameSceneLayout
         var squad = LayoutKit.Node(stage, "Characters");
         for (int id = 0; id < scene.characterList.Length; id++)
         {
-            // Two staggered files behind the barricade, the leader in front.
+            // Two files behind the barricade, the leader nearest it; the middle row stands in the
+            // gaps of the rows above and below, so nobody hides anybody.
             int row = id / 2, column = id % 2;
-            float x = -425 - column * 110 - row * 22;
-            float y = 80 - row * 80 - column * 14;
+            float x = -425 - column * 110 - (row % 2) * 55;
+            float y = 80 - row * 95 - column * 14;
             var figure = LayoutKit.Node(squad, "Character" + id, x, y);
             var character = figure.AddComponent<GameCharacter>();
             character.id = id;

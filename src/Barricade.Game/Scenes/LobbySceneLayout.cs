@@ -18,7 +18,9 @@ public static class LobbySceneLayout
         var cloud = LayoutKit.Image(art, "Cloud", "cloud", -420, 340, 560, 245, -93, Color.White.WithAlpha(0.45f)).GameObject;
         LayoutKit.Image(art, "Cloud2", "cloud", 180, 420, 380, 166, -94, Color.White.WithAlpha(0.3f));
         LayoutKit.Image(art, "Barricade", "barricade", -640, -380, 640, 250, -60);
-        Backdrops.Barrel(art, "Barrel", -230, -440, 90, -64);
+        // In front of the barricade's left end, left of the squad's first place: the survivors
+        // line up from x -560 to the right.
+        Backdrops.Barrel(art, "Barrel", -700, -440, 90, -56);
         art.AddComponent<LobbyBackground>().cloud = cloud;
 
         WeatherLayout.Add(root, -40);

@@ -21,7 +21,8 @@ public static class ShopPopupLayout
     {
         var root = MenuKit.PopupFrame(uiRoot, nameof(ShopPopup), 1640, 960, "icon_shop", out var content);
         var popup = root.AddComponent<ShopPopup>();
-        BuildMoney(content, -560, 420);
+        // Left of the ribbon on the sheet's top edge, clear of it.
+        BuildMoney(content, -620, 420);
 
         for (int i = 0; i < exchangePrices.Length; i++)
         {

@@ -66,11 +66,11 @@ public class BattleActorTests
     }
 
     [Theory]
-    // A 16:9 window of any size: the squad stands a fifth of the width left of the centre.
-    [InlineData(1280, 720, -0.23f, -0.17f)]
-    [InlineData(1920, 1080, -0.23f, -0.17f)]
+    // A 16:9 window of any size: the squad stands a fifth of the width or more left of the centre.
+    [InlineData(1280, 720, -0.24f, -0.17f)]
+    [InlineData(1920, 1080, -0.24f, -0.17f)]
     // A wider window keeps the canvas in the middle between bars: every figure is nearer the centre.
-    [InlineData(2560, 1080, -0.17f, -0.12f)]
+    [InlineData(2560, 1080, -0.18f, -0.12f)]
     public void A_shot_is_panned_by_where_its_survivor_stands_in_the_window(int width, int height, float from, float to)
     {
         var game = new BattleFixture(2, survivor: 6).Playing();

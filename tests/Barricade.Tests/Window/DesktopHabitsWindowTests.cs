@@ -48,6 +48,25 @@ public sealed class DesktopHabitsWindowTests
     }
 
     [WindowFact(needsXdotool: true)]
+    public void The_window_goes_no_smaller_than_keeps_its_smallest_text_legible()
+    {
+        using var folder = new TempFolder();
+        string config = Path.Combine(folder.Path, "config");
+        Directory.CreateDirectory(config);
+        // A size an earlier version let the player leave it at.
+        File.WriteAllText(Path.Combine(config, "window.json"), "{\"width\": 400, \"height\": 300, \"fullscreen\": false}\n");
+        using var game = Game.Start(folder.Path, config);
+        Assert.Equal((960, 540), game.Geometry());
+        DesktopProcess.Tool("xdotool", "windowsize", "--sync", game.Window, "1100", "700");
+        game.WaitFor("Window size 1100x700");
+        DesktopProcess.Tool("xdotool", "windowsize", game.Window, "400", "300");
+        game.WaitFor("Window size 960x540");
+        Assert.Equal((960, 540), game.Geometry());
+        game.Close();
+        Assert.False(File.Exists(Path.Combine(config, "window.json.corrupt")));
+    }
+
+    [WindowFact(needsXdotool: true)]
     public void The_game_hears_when_the_window_loses_the_focus_and_gets_it_back()
     {
         using var folder = new TempFolder();
