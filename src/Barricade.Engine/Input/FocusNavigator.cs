@@ -68,8 +68,8 @@ public sealed class FocusNavigator
             Steering = true;
             Gather();
             int at = IndexOf(Focused);
-            // The first key shows where the focus is; only the next ones move it.
             var slider = Focused?.GetComponent<SliderDrag>();
+            // The first key shows where the focus is; only the next ones move it.
             if (at < 0) FocusOn(Pick());
             else if (wasSteering && slider != null && move is Move.Next or Move.Previous) slider.Step(move == Move.Next ? SliderStep : -SliderStep);
             else if (wasSteering && move != Move.None) FocusOn(stops[Moved(at, move)].Obj);
