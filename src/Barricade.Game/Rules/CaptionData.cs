@@ -109,6 +109,9 @@ public static class CaptionData
     public static readonly Caption StoreNotice = Row("This is a test purchase. No real money is charged.", "테스트 구매입니다. 실제 돈은 결제되지 않습니다.");
     public static readonly Caption StoreBuy = Row("Buy", "구매");
     public static readonly Caption StoreCancel = Row("Cancel", "취소");
+    // What the local store lists its two packs as; their prices are the store's, by currency.
+    public static readonly Caption StoreCash1 = Row("100 Red Stone", "레드 스톤 100개");
+    public static readonly Caption StoreCash5 = Row("550 Red Stone", "레드 스톤 550개");
 
     // The local rewarded video's card; {0} is the seconds left.
     public static readonly Caption VideoTitle = Row("Advertisement", "광고");

@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Rules;
 
 namespace Barricade.Game.Services;
 
@@ -19,11 +20,11 @@ public static class StoreSettings
         return productId switch
         {
             productCash1 => korean
-                ? new ProductMetadata("레드 스톤 100개", "₩1,200", 1200m, "KRW")
-                : new ProductMetadata("100 Red Stone", "$0.99", 0.99m, "USD"),
+                ? new ProductMetadata(CaptionData.StoreCash1.korean, "₩1,200", 1200m, "KRW")
+                : new ProductMetadata(CaptionData.StoreCash1.english, "$0.99", 0.99m, "USD"),
             productCash5 => korean
-                ? new ProductMetadata("레드 스톤 550개", "₩5,900", 5900m, "KRW")
-                : new ProductMetadata("550 Red Stone", "$4.99", 4.99m, "USD"),
+                ? new ProductMetadata(CaptionData.StoreCash5.korean, "₩5,900", 5900m, "KRW")
+                : new ProductMetadata(CaptionData.StoreCash5.english, "$4.99", 4.99m, "USD"),
             _ => null,
         };
     }
