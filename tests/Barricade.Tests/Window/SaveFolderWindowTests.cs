@@ -46,6 +46,19 @@ public sealed class SaveFolderWindowTests : IDisposable
         Assert.True(condition(), what + "\n" + run.Stderr);
     }
 
+    /// <summary>
+    /// The cash of the save as it stands, read from a copy: a store opened on the running game's own
+    /// folder would tidy away the temporary file of a save the game is making that moment.
+    /// </summary>
+    private int SavedCash()
+    {
+        string snapshot = Path.Combine(temp.Path, "snapshot");
+        Directory.CreateDirectory(snapshot);
+        try { File.Copy(Progress, Path.Combine(snapshot, FileKeyValueStore.DefaultFileName), true); }
+        catch (IOException) { return -1; }
+        return new FileKeyValueStore(snapshot).GetInt(GameManager.kCashKey);
+    }
+
     // The lock file itself is locked against readers too; it holds nothing.
     private Dictionary<string, byte[]> FolderContents() =>
         Directory.GetFiles(Data).Where(f => Path.GetFileName(f) != FolderLock.FileName)
@@ -61,7 +74,7 @@ public sealed class SaveFolderWindowTests : IDisposable
 
         using var first = Start("config-1", "--dev", "--scene", "LobbyScene", "--popup", "ShopPopup", "--frames", "100000",
             "--script", "200:tap:Exchange0,240:tap:Exchange1");
-        WaitUntil(() => new FileKeyValueStore(Data).GetInt(GameManager.kCashKey) == 180, first, "the first copy's two exchanges were never saved");
+        WaitUntil(() => SavedCash() == 180, first, "the first copy's two exchanges were never saved");
         var before = FolderContents();
 
         using var second = Start("config-2", "--frames", "30");
