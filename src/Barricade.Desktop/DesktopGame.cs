@@ -32,7 +32,7 @@ public sealed class DesktopGame : IDisposable
     public DesktopGame(DesktopOptions options)
     {
         this.options = options;
-        dataFolder = options.DataDir ?? FileKeyValueStore.DefaultFolder("barricade");
+        dataFolder = options.DataDir ?? DesktopPlatform.Current.DataFolder;
     }
 
     public int Run()
@@ -45,7 +45,7 @@ public sealed class DesktopGame : IDisposable
         // of the window and the loading of the font, and a plain first frame does not wait for it.
         var art = GameSetup.PaintAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        window = new GameWindow(options.ConfigDir ?? WindowSettings.DefaultFolder(Environment.GetEnvironmentVariable), earlyWarnings.Add);
+        window = new GameWindow(options.ConfigDir ?? DesktopPlatform.Current.ConfigFolder, earlyWarnings.Add);
         windowOpen = true;
         if (!window.Open("Barricade"))
         {
@@ -167,7 +167,7 @@ public sealed class DesktopGame : IDisposable
         foreach (var w in earlyWarnings) host.Log.Warning(w);
         if (audio == null) host.Log.Warning("No sound device could be opened; the game runs without sound.");
         host.DataFolder = folder;
-        host.System.Language = DesktopOptions.SystemLanguageFrom(Environment.GetEnvironmentVariable);
+        host.System.Language = DesktopPlatform.Current.Language;
 #if DEBUG
         host.System.IsDevelopmentBuild = true;
 #endif
@@ -188,13 +188,14 @@ public sealed class DesktopGame : IDisposable
     {
         // One font draws every text: the Korean one covers ASCII too, so Latin and Hangul runs
         // share the texture and a frame binds the font only between layers.
-        string? korean = FontFinder.FindKorean();
-        string? path = korean ?? FontFinder.FindLatin();
+        var platform = DesktopPlatform.Current;
+        string? korean = platform.FindKoreanFont();
+        string? path = korean ?? platform.FindLatinFont();
         if (korean == null)
-            host.Log.Warning("No font with Korean letters was found; Korean texts cannot be shown. Install the package fonts-nanum.");
+            host.Log.Warning("No font with Korean letters was found " + platform.FontSource + "; Korean texts cannot be shown. " + platform.KoreanFontAdvice);
         if (path == null)
         {
-            host.Log.Warning("No font was found through fontconfig; texts use Raylib's built-in font.");
+            host.Log.Warning("No font was found " + platform.FontSource + "; texts use Raylib's built-in font.");
             return;
         }
         try

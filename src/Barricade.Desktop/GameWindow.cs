@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Art;
 using Raylib_cs;
 
 namespace Barricade.Desktop;
@@ -14,6 +15,8 @@ public sealed class GameWindow
     private const int SettleFrames = 30;
     // After F11 the window takes a few frames to reach its new size; none of them is a windowed size.
     private const int ToggleFrames = 10;
+    // Large enough for a task bar on a dense screen; the window system scales it for the rest.
+    public const int IconSize = 64;
 
     private readonly string folder;
     private readonly WindowSettings settings;
@@ -42,6 +45,7 @@ public sealed class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) return false;
+        SetIcon();
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         bool screenKnown = mw >= WindowSettings.MinWidth && mh >= WindowSettings.MinHeight;
@@ -63,6 +67,24 @@ public sealed class GameWindow
         }
         if (settings.Fullscreen) Toggle();
         return true;
+    }
+
+    // The icon the desktop shows in its task bar and window switcher, painted as the installed one is.
+    private static unsafe void SetIcon()
+    {
+        var icon = GameIcon.Paint(IconSize);
+        fixed (byte* pixels = icon.Pixels)
+        {
+            // The window system keeps a copy: the pixels need not outlive the call.
+            Raylib.SetWindowIcon(new Raylib_cs.Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     /// <summary>From here on notes and warnings go to the game's log.</summary>

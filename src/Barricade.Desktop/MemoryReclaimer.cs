@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Barricade.Engine;
 
 namespace Barricade.Desktop;
@@ -59,26 +58,9 @@ public sealed class MemoryReclaimer
     public static void Reclaim()
     {
         CollectManaged();
-        TrimNativeHeap();
+        DesktopPlatform.Current.TrimNativeHeap();
     }
 
     /// <summary>Collects and compacts the whole managed heap at once, handing its free memory back.</summary>
     public static void CollectManaged() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-
-    /// <summary>Returns the C heap's free pages to the system (glibc only; elsewhere nothing happens).</summary>
-    public static void TrimNativeHeap()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            malloc_trim(0);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // Another C library (musl) without the call: its heap is left as it is.
-        }
-    }
-
-    [DllImport("libc.so.6", EntryPoint = "malloc_trim")]
-    private static extern int malloc_trim(nuint pad);
 }

@@ -22,7 +22,7 @@ public static class Program
             return 2;
         }
         // Raylib crashes the whole process when it cannot reach a display, so look first.
-        string? problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, DisplayCheck.CanOpenX11);
+        string? problem = DesktopPlatform.Current.DisplayProblem();
         if (problem != null)
         {
             Console.Error.WriteLine("barricade: " + problem);

@@ -1,0 +1,41 @@
+using Barricade.Engine;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// What differs between the systems the game runs on: where its files live, which fonts draw its
+/// texts, whether a window can open at all, the player's language and how the C heap gives memory
+/// back. The system is chosen here once; nothing past the desktop project knows which it is.
+/// </summary>
+public abstract class DesktopPlatform
+{
+    public static DesktopPlatform Current { get; } =
+        OperatingSystem.IsWindows() ? new WindowsPlatform() : new LinuxPlatform(Environment.GetEnvironmentVariable);
+
+    /// <summary>Where the progress is kept unless --data-dir says otherwise.</summary>
+    public abstract string DataFolder { get; }
+
+    /// <summary>Where the window settings are kept unless --config-dir says otherwise.</summary>
+    public abstract string ConfigFolder { get; }
+
+    /// <summary>The language the player's system is set to.</summary>
+    public abstract SystemLanguage Language { get; }
+
+    /// <summary>Where fonts are looked for, as the player would name it in a warning.</summary>
+    public abstract string FontSource { get; }
+
+    /// <summary>What the player can do to have Korean texts shown.</summary>
+    public abstract string KoreanFontAdvice { get; }
+
+    /// <summary>Null when a window can be opened; otherwise what to tell the player.</summary>
+    public abstract string? DisplayProblem();
+
+    /// <summary>A font covering Hangul and ASCII, or null when the system has none.</summary>
+    public abstract string? FindKoreanFont();
+
+    /// <summary>A font covering English, or null.</summary>
+    public abstract string? FindLatinFont();
+
+    /// <summary>Returns the C heap's free pages to the system where its C library can.</summary>
+    public abstract void TrimNativeHeap();
+}

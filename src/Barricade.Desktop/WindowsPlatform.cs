@@ -1,0 +1,44 @@
+using System.Globalization;
+using Barricade.Engine;
+
+namespace Barricade.Desktop;
+
+/// <summary>
+/// Windows: saves and window settings in %APPDATA%\Barricade, fonts by file name from the fonts
+/// folders, the language Windows shows its own menus in. A window can always be opened, and the
+/// C runtime's heap is left to itself.
+/// </summary>
+public sealed class WindowsPlatform : DesktopPlatform
+{
+    public override string DataFolder => Folder();
+    // One folder for everything, as Windows games keep it.
+    public override string ConfigFolder => Folder();
+    public override SystemLanguage Language => LanguageOf(CultureInfo.CurrentUICulture.Name);
+    public override string FontSource => "in " + string.Join(" or ", FontFolders());
+    public override string KoreanFontAdvice => "Add Malgun Gothic (Settings, Apps, Optional features: Korean supplemental fonts).";
+
+    public override string? DisplayProblem() => null;
+    public override string? FindKoreanFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Korean);
+    public override string? FindLatinFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Latin);
+    public override void TrimNativeHeap() { }
+
+    /// <summary>The game's language for a user interface culture's name ("ko-KR"); the invariant culture's empty name reads English.</summary>
+    public static SystemLanguage LanguageOf(string cultureName) => SystemInfo.FromCode(cultureName);
+
+    private static string Folder()
+    {
+        string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return Path.Combine(string.IsNullOrEmpty(appData) ? Path.GetFullPath(".") : appData, "Barricade");
+    }
+
+    // The system's fonts, then those a user installed for themselves alone.
+    private static List<string> FontFolders()
+    {
+        var folders = new List<string>();
+        string system = Environment.GetFolderPath(Environment.SpecialFolder.Fonts, Environment.SpecialFolderOption.DoNotVerify);
+        if (!string.IsNullOrEmpty(system)) folders.Add(system);
+        string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (!string.IsNullOrEmpty(local)) folders.Add(Path.Combine(local, "Microsoft", "Windows", "Fonts"));
+        return folders;
+    }
+}
