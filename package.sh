@@ -14,16 +14,15 @@ run() { step=$1; shift; echo "== $step" >&2; "$@" </dev/null >&2; }
 
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
 [ -n "$version" ] || { step="read the version from Directory.Build.props"; exit 1; }
-for tool in tar zip; do
-    command -v $tool >/dev/null || { step="find $tool (Debian: sudo apt-get install $tool)"; exit 1; }
-done
 
 icons=build/icons
 stage=build/package
 linux=barricade-$version-linux-x64
 windows=barricade-$version-win-x64
 
-run "paint the icons" dotnet run --project tools/Barricade.Icons -c Release -v quiet -- "$icons"
+run "build the packaging tool" dotnet build tools/Barricade.Packaging -c Release -v quiet
+tool=tools/Barricade.Packaging/bin/Release/net10.0/Barricade.Packaging.dll
+run "paint the icons" dotnet "$tool" icons "$icons"
 run "build the Linux program" dotnet publish src/Barricade.Desktop -c Release -r linux-x64 -o build/game -v quiet
 rm -rf build/game-win
 run "build the Windows program" dotnet publish src/Barricade.Desktop -c Release -r win-x64 -o build/game-win -v quiet
@@ -55,8 +54,8 @@ windows_archive() {
     find build/game-win -maxdepth 1 -type f ! -name '*.pdb' -exec cp {} "$stage/$windows/" \;
     fill packaging/windows/README.txt "$stage/$windows/README.txt"
     sed -i 's/$/\r/' "$stage/$windows/README.txt"
-    mkdir -p dist && rm -f "dist/$windows.zip"
-    (cd "$stage" && zip -q -r -9 "../../dist/$windows.zip" "$windows")
+    mkdir -p dist
+    dotnet "$tool" zip "$stage/$windows" "dist/$windows.zip"
 }
 
 run "pack the Linux archive" linux_archive

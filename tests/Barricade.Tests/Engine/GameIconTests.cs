@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Barricade.Engine;
 using Barricade.Game.Art;
-using Barricade.Icons;
+using Barricade.Packaging;
 using Barricade.Tests.Window;
 
 namespace Barricade.Tests.Engine;

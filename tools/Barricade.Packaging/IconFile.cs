@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Barricade.Icons;
+namespace Barricade.Packaging;
 
 /// <summary>
 /// A Windows .ico holding PNG pictures, one a size, as Windows has read them since Vista: a
