@@ -35,6 +35,27 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 command -v Xvfb >/dev/null 2>&1 || window_tests=0
 
+# The release archives' tests run the Windows build under Wine and check the Linux menu entry.
+# Wine is large, so it comes in an install of its own: without it only those tests are skipped.
+wine_found() { command -v wine64 >/dev/null 2>&1 || command -v wine >/dev/null 2>&1 || [ -x /usr/lib/wine/wine64 ]; }
+release=()
+wine_found || release+=(wine64)
+command -v desktop-file-validate >/dev/null 2>&1 || release+=(desktop-file-utils)
+command -v appstreamcli >/dev/null 2>&1 || release+=(appstream)
+if [ ${#release[@]} -gt 0 ] && [ "$window_tests" -eq 1 ]; then
+    if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+        say "Installing ${release[*]} for the release archives' tests ..."
+        export DEBIAN_FRONTEND=noninteractive
+        if ! { apt-get update -qq && apt-get install -y -qq --no-install-recommends "${release[@]}"; } </dev/null >/tmp/barricade-apt-release.log 2>&1; then
+            say "apt-get failed (see /tmp/barricade-apt-release.log); the tests that need ${release[*]} are skipped."
+        fi
+    else
+        say "The release archives' tests need: ${release[*]}. Install them with"
+        say "    sudo apt-get install -y ${release[*]}"
+        say "Those tests are skipped for now."
+    fi
+fi
+
 # --- Build -----------------------------------------------------------------------------------
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 if ! dotnet build Barricade.sln -c Release </dev/null; then
@@ -43,12 +64,16 @@ if ! dotnet build Barricade.sln -c Release </dev/null; then
     exit 1
 fi
 
-# The game as it ships, compiled ahead of time: the window tests play this program.
-if ! dotnet publish src/Barricade.Desktop -c Release -r linux-x64 -o build/game </dev/null; then
-    say "The native build of the game failed."
+# The game as it ships, compiled ahead of time, and the release archives made from it
+# (./package.sh): the window tests play that program, and unpack and run the archives.
+if ! ./package.sh; then
+    say "Packing the release (./package.sh) failed."
     echo "0 passed, 1 failed"
     exit 1
 fi
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)
+export BARRICADE_LINUX_ARCHIVE="$PWD/dist/barricade-$version-linux-x64.tar.gz"
+export BARRICADE_WINDOWS_ARCHIVE="$PWD/dist/barricade-$version-win-x64.zip"
 export BARRICADE_GAME="$PWD/build/game/Barricade.Desktop"
 
 # --- Virtual display -------------------------------------------------------------------------

@@ -24,7 +24,7 @@ public static class AlreadyRunningWindow
         Raylib.InitWindow(Width, Height, "Barricade");
         if (!Raylib.IsWindowReady()) return ExitCode;
         Raylib.SetTargetFPS(30);
-        string? fontPath = FontFinder.FindLatin();
+        string? fontPath = DesktopPlatform.Current.FindLatinFont();
         var font = fontPath != null ? Raylib.LoadFontEx(fontPath, MessageSize, null, 0) : Raylib.GetFontDefault();
         var clock = Stopwatch.StartNew();
         while (!Raylib.WindowShouldClose() && !(fixedRun && clock.Elapsed.TotalSeconds >= FixedRunSeconds))

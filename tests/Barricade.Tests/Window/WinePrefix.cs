@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Text;
+using Barricade.Desktop;
+
+namespace Barricade.Tests.Window;
+
+/// <summary>
+/// The Windows archive unpacked and a fresh Wine prefix to run it in, made on first use and shared
+/// by a class's tests. A Korean font from this system is copied into the prefix's
+/// C:\windows\Fonts under a name Windows knows, so the game finds it the Windows way.
+/// </summary>
+public sealed class WinePrefix : IDisposable
+{
+    // wineboot makes a prefix in about ten seconds; a loaded machine may take several times that.
+    private static readonly TimeSpan BootTime = TimeSpan.FromMinutes(3);
+
+    private readonly string root = Path.Combine(Path.GetTempPath(), "barricade-wine-" + Guid.NewGuid().ToString("N"));
+    private bool made;
+
+    public string Prefix => Path.Combine(root, "prefix");
+    public string Game => Path.Combine(root, "game");
+    public string Work => Path.Combine(root, "work");
+
+    /// <summary>The Roaming AppData folder of the prefix's user, where the game keeps its files.</summary>
+    public string AppData
+    {
+        get
+        {
+            Make();
+            string user = Directory.GetDirectories(Path.Combine(Prefix, "drive_c", "users")).Single(d => Path.GetFileName(d) != "Public");
+            return Path.Combine(user, "AppData", "Roaming");
+        }
+    }
+
+    public string GameFolder => Path.Combine(AppData, "Barricade");
+
+    /// <summary>A path of this system as the program under Wine names it (Wine's Z: is the root).</summary>
+    public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
+
+    /// <summary>Unpacks the game and makes the prefix, once.</summary>
+    public void Make()
+    {
+        if (made) return;
+        made = true;
+        Directory.CreateDirectory(Work);
+        ZipFile.ExtractToDirectory(ReleaseArchive.Windows!, Game);
+        var (code, log) = Wine(["wineboot", "-i"], BootTime, null, boot: true);
+        if (code != 0) throw new InvalidOperationException("wineboot failed with code " + code + ":\n" + log);
+        string font = KoreanFontWindowsKnows() ?? throw new InvalidOperationException("no Nanum Gothic or other Korean font of a Windows name here (install fonts-nanum)");
+        File.Copy(font, Path.Combine(Prefix, "drive_c", "windows", "Fonts", Path.GetFileName(font)));
+    }
+
+    /// <summary>Runs Barricade.exe to its end with the Windows user interface in <paramref name="locale"/>; its exit code and output.</summary>
+    public (int code, string log) Run(IEnumerable<string> args, string locale, TimeSpan timeout)
+    {
+        Make();
+        string exe = Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
+        return Wine([exe, .. args], timeout, locale);
+    }
+
+    /// <summary>Starts Barricade.exe and leaves it running.</summary>
+    public Process Start(IEnumerable<string> args, string locale)
+    {
+        Make();
+        string exe = Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
+        var process = Process.Start(StartInfo([exe, .. args], locale))!;
+        // Read and dropped, so a full pipe never holds the game up.
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private (int code, string log) Wine(string[] args, TimeSpan timeout, string? locale, bool boot = false)
+    {
+        using var process = Process.Start(StartInfo(args, locale, boot))!;
+        var log = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (log) log.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            lock (log) return (-1, "timed out after " + timeout + "\n" + log);
+        }
+        process.WaitForExit();
+        lock (log) return (process.ExitCode, log.ToString());
+    }
+
+    private ProcessStartInfo StartInfo(string[] args, string? locale, bool boot = false)
+    {
+        var psi = new ProcessStartInfo(ReleaseArchive.Wine!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = Work,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var env = psi.Environment;
+        env["WINEPREFIX"] = Prefix;
+        env["WINEDEBUG"] = "-all";
+        // No crash debugger to wait on; the prefix is made without an offer to download Wine's own
+        // .NET and browser (the game needs the first one's loader for its assemblies of plain IL).
+        env["WINEDLLOVERRIDES"] = boot ? "winedbg.exe=d;mscoree=d;mshtml=d" : "winedbg.exe=d";
+        // Wine cannot give .NET's JIT the memory it asks for with write-xor-execute on: code written
+        // through one mapping and run through another comes out corrupted ("Internal CLR error" in a
+        // finalizer, InvalidProgramException), so it is turned off here. Windows itself needs nothing.
+        env["DOTNET_EnableWriteXorExecute"] = "0";
+        string alsa = Path.Combine(Work, "asound.conf");
+        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        env["ALSA_CONFIG_PATH"] = alsa;
+        // Wine takes the Windows user interface language from the locale.
+        env.Remove("LANGUAGE");
+        env.Remove("LC_MESSAGES");
+        env["LANG"] = env["LC_ALL"] = locale ?? "en_US.UTF-8";
+        return psi;
+    }
+
+    // fontconfig's Korean fonts whose file name is one the game looks for on Windows.
+    private static string? KoreanFontWindowsKnows()
+    {
+        var (_, files) = DesktopProcess.Tool("fc-list", ":lang=ko", "file");
+        var paths = files.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd(':', ' ')).ToList();
+        foreach (var name in WindowsFonts.Korean)
+            if (paths.FirstOrDefault(p => Path.GetFileName(p) == name) is { } path) return path;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (!made) return;
+        if (ReleaseArchive.WineServer is { } server)
+        {
+            var psi = new ProcessStartInfo(server, "-k") { UseShellExecute = false };
+            psi.Environment["WINEPREFIX"] = Prefix;
+            using var kill = Process.Start(psi);
+            kill?.WaitForExit(10_000);
+        }
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Text.Json;
+using Barricade.Desktop;
+using Barricade.Tests.Rules;
+
+namespace Barricade.Tests.Window;
+
+/// <summary>
+/// The Windows build from its release archive, run under Wine on the virtual display in a fresh
+/// prefix: Windows' fonts folder, %APPDATA%, the user interface language and the save folder's
+/// lock, as a Windows player's copy meets them.
+/// </summary>
+[Trait("Category", "Window")]
+public sealed class WineWindowTests : IClassFixture<WinePrefix>
+{
+    // Wine starts a program in a second or two, but the first run in a prefix sets it up further.
+    private static readonly TimeSpan RunTime = TimeSpan.FromMinutes(3);
+    // From the title through the prologue and the first stage to the lobby, with frames to spare.
+    private const string ToTheLobby = "150:tap:TouchArea,250:tap:TouchArea,350:tap:TouchArea,450:tap:TouchArea,700:key:S,710:key:K,1000:tap:(platform)/(interstitial)/Close";
+    private const int LobbyFrames = 1400;
+
+    private readonly WinePrefix wine;
+
+    public WineWindowTests(WinePrefix wine) => this.wine = wine;
+
+    [ReleaseFact(windows: true)]
+    public void The_title_is_drawn_with_the_windows_font_in_the_language_windows_is_shown_in()
+    {
+        foreach (var (locale, subtitle) in new[] { ("en_US.UTF-8", "ZOMBIE DEFENCE"), ("ko_KR.UTF-8", "좀비 디펜스") })
+        {
+            string shot = Path.Combine(wine.Work, "title-" + locale + ".png");
+            string layoutFile = Path.Combine(wine.Work, "title-" + locale + ".txt");
+            var (code, log) = wine.Run(["--dev", "--frames", "150", "--screenshot", WinePrefix.WindowsPath(shot), "--screenshot-width", "1280",
+                "--dump-layout", WinePrefix.WindowsPath(layoutFile)], locale, RunTime);
+
+            Assert.True(code == 0, locale + ": the game ended with code " + code + "\n" + log);
+            Assert.Contains(@"Font C:\windows\Fonts\", log);
+            Assert.DoesNotContain("No font", log);
+            var layout = LayoutFile.Read(layoutFile)!;
+            Assert.Equal("TitleScene", layout.Scene);
+            var text = layout.FindText("UI Root/Subtitle")!.Value;
+            Assert.Equal(subtitle, text.Value);
+            Assert.True(LightPixels(PngImage.Load(shot), text) > 500, locale + ": the subtitle " + subtitle + " is not drawn");
+        }
+    }
+
+    [ReleaseFact(windows: true)]
+    public void A_scripted_run_reaches_the_lobby_and_the_save_is_kept_in_appdata()
+    {
+        if (Directory.Exists(wine.GameFolder)) Directory.Delete(wine.GameFolder, true);
+        string layoutFile = Path.Combine(wine.Work, "lobby.txt");
+        var (code, log) = wine.Run(["--dev", "--frames", LobbyFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--script", ToTheLobby, "--dump-layout", WinePrefix.WindowsPath(layoutFile)], "en_US.UTF-8", RunTime);
+
+        Assert.True(code == 0, "the game ended with code " + code + "\n" + log);
+        Assert.Contains("Stage Clear", log);
+        Assert.Equal("LobbyScene", LayoutFile.Read(layoutFile)!.Scene);
+        using (var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(wine.GameFolder, "progress.json"))))
+            Assert.Equal(1, saved.RootElement.GetProperty("level").GetInt32());
+        Assert.True(File.Exists(Path.Combine(wine.GameFolder, WindowSettings.FileName)), "the window settings are not in " + wine.GameFolder);
+        // Every file was written whole and renamed into place: no temporary file is left beside them.
+        Assert.Empty(Directory.GetFiles(wine.GameFolder, "*.tmp"));
+    }
+
+    [ReleaseFact(windows: true)]
+    public void A_second_copy_on_the_same_save_folder_is_turned_away_while_the_first_runs()
+    {
+        using var folder = new TempFolder();
+        string layoutFile = Path.Combine(wine.Work, "first.txt");
+        string[] data = ["--data-dir", WinePrefix.WindowsPath(folder.Path), "--config-dir", WinePrefix.WindowsPath(folder.Path)];
+        using var first = wine.Start(["--dev", "--frames", "3600", "--dump-layout", WinePrefix.WindowsPath(layoutFile), .. data], "en_US.UTF-8");
+        try
+        {
+            // The layout is written from the first frame on, long after the lock was taken.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (LayoutFile.Read(layoutFile) == null && !first.HasExited && clock.Elapsed < RunTime) Thread.Sleep(100);
+            Assert.False(first.HasExited, "the first copy ended early");
+
+            var (code, log) = wine.Run(["--frames", "30", .. data], "en_US.UTF-8", RunTime);
+            Assert.Equal(AlreadyRunningWindow.ExitCode, code);
+            Assert.Contains(AlreadyRunningWindow.Message, log);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
+    // Cream or white pixels in the text's box, in a picture the size of the window the layout measured.
+    private static int LightPixels(PngImage image, LayoutFile.Text text)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, text.Y - text.Height / 2); y < Math.Min(image.Height, text.Y + text.Height / 2); y++)
+            for (int x = Math.Max(0, text.X - 300); x < Math.Min(image.Width, text.X + 300); x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (r > 200 && g > 200 && b > 180) count++;
+            }
+        return count;
+    }
+}
