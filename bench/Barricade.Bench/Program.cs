@@ -12,7 +12,7 @@ public static class Program
     {
         ("logic", "[--types]: a level-100 battle at full quota with automatic taps on the headless host: us per frame, bytes and gen-0 collections", LogicBattle.Run),
         ("render", "[FRAMES] [--areas]: the same battle in a 1280x720 window beside a bare Raylib loop drawing the same rectangles: ms per frame, ratio, texture switches", RenderBattle.Run),
-        ("startup", "[RUNS]: launch to the first drawn frame and to the title taking a tap, against a bare Raylib window drawing one frame", StartUp.Run),
+        ("startup", "[RUNS] [--wine EXE]...: launch to the first drawn frame and to the title taking a tap, against a bare Raylib window drawing one frame (and the Windows build at EXE under Wine)", StartUp.Run),
         ("startup-bare", "[--memory] [--maps] [--quad]: the bare Raylib program the start-up mode compares with (its peak resident size, biggest mappings, one textured rectangle drawn too)", StartUp.Bare),
         ("memory", "[BATTLES] [--maps]: resident memory in the window through start-up, title, lobby, ten level-100 battles and back: per step and peak (--maps: the biggest mappings at each step)", MemoryTour.Run),
         ("flow", "[STAGES] [--png FILE]: a whole session in the window, from a first start to the quit, through the development script: every frame over 16.7 ms with what it did, the longest frame of each change of scene or popup, beside a bare Raylib loop; a chart of the frame times", SessionFlow.Run),

@@ -7,17 +7,25 @@ namespace Barricade.Bench;
 /// From launch to the first drawn frame and to the title taking a tap, for the game and for a
 /// bare Raylib program that opens the same window and draws one frame. Each is a fresh process
 /// started the same way (both under dotnet, or both native when this bench is), timed from here as
-/// its lines arrive.
+/// its lines arrive. With --wine EXE (once or more) the Windows build at EXE is launched under
+/// Wine in the same rounds, in the prefix WINEPREFIX names; its figures are from launch as seen
+/// here, and so are the game's beside them, as Wine's process clock starts late.
 /// </summary>
 public static class StartUp
 {
     public static int Run(string[] args)
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 7;
+        var wine = new List<string>();
+        for (int i = 0; i + 1 < args.Length; i++)
+            if (args[i] == "--wine") wine.Add(Path.GetFullPath(args[++i]));
         var (bench, game) = Programs();
         var bareFirst = new List<double>();
         var gameFirst = new List<double>();
         var gameTitle = new List<double>();
+        var gameLaunchFirst = new List<double>();
+        var wineFirst = wine.Select(_ => new List<double>()).ToList();
+        var wineTitle = wine.Select(_ => new List<double>()).ToList();
         string data = Directory.CreateTempSubdirectory("barricade-startup").FullName;
         try
         {
@@ -26,9 +34,17 @@ public static class StartUp
                 bareFirst.Add(Launch(bench, "startup-bare", FirstFrame, null).first);
                 // A fresh data folder each time, so every run is a first start with nothing cached.
                 string folder = Path.Combine(data, i.ToString());
-                var (first, title) = Launch(game, $"--data-dir {folder} --config-dir {folder} --frames 150", FirstFrame, "OnAuthenticate");
+                var (first, title, seen) = Launch(game, $"--data-dir {folder} --config-dir {folder} --frames 150", FirstFrame, "OnAuthenticate");
                 gameFirst.Add(first);
                 gameTitle.Add(title);
+                gameLaunchFirst.Add(seen);
+                for (int w = 0; w < wine.Count; w++)
+                {
+                    string windows = "Z:" + Path.Combine(data, "wine" + w + "-" + i).Replace('/', '\\');
+                    var (_, wineTitleMs, wineFirstMs) = Launch([WineLoader(), wine[w]], $"--data-dir {windows} --config-dir {windows} --frames 150", FirstFrame, "OnAuthenticate", UnderWine);
+                    wineFirst[w].Add(wineFirstMs);
+                    wineTitle[w].Add(wineTitleMs);
+                }
             }
         }
         finally
@@ -43,6 +59,16 @@ public static class StartUp
         bareFirst.Sort();
         gameFirst.Sort();
         Console.WriteLine($"  first frame ratio (medians)  {Median(gameFirst) / Median(bareFirst):F2}  (game / bare)");
+        if (wine.Count == 0) return 0;
+        Console.WriteLine("seen from launch, for the Windows builds under Wine beside this one:");
+        Print("game first frame", gameLaunchFirst);
+        Print("game title takes a tap", gameTitle);
+        for (int w = 0; w < wine.Count; w++)
+        {
+            Console.WriteLine("  under Wine: " + wine[w]);
+            Print("first frame", wineFirst[w]);
+            Print("title takes a tap", wineTitle[w]);
+        }
         return 0;
     }
 
@@ -90,29 +116,46 @@ public static class StartUp
         return ([Environment.ProcessPath!], [game]);
     }
 
-    // The first frame as the program tells it (from its process's start), and the milliseconds from
-    // the launch here to the line holding `then` (the title takes taps on the frame after the sign-in answers).
-    private static (double first, double then) Launch(string[] program, string args, string first, string? then)
+    // Wine's loader for 64-bit programs (Debian's wine64 keeps it off the PATH).
+    private static string WineLoader() => File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : "wine64";
+
+    // Wine quiet, with no crash debugger, and .NET's write-xor-execute off, which Wine cannot give the JIT.
+    private static void UnderWine(IDictionary<string, string?> env)
+    {
+        env["WINEDEBUG"] = "-all";
+        env["WINEDLLOVERRIDES"] = "winedbg.exe=d";
+        env["DOTNET_EnableWriteXorExecute"] = "0";
+    }
+
+    // The first frame as the program tells it (from its process's start), the milliseconds from the
+    // launch here to the line holding `then` (the title takes taps on the frame after the sign-in
+    // answers), and the milliseconds from the launch to the first frame's line.
+    private static (double first, double then, double seen) Launch(string[] program, string args, string first, string? then, Action<IDictionary<string, string?>>? environment = null)
     {
         var info = new ProcessStartInfo(program[0]) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        environment?.Invoke(info.Environment);
         for (int i = 1; i < program.Length; i++) info.ArgumentList.Add(program[i]);
         foreach (var arg in args.Split(' ', StringSplitOptions.RemoveEmptyEntries)) info.ArgumentList.Add(arg);
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info)!;
         process.OutputDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
-        double a = double.NaN, b = double.NaN;
+        double a = double.NaN, b = double.NaN, c = double.NaN;
         string? line;
         while ((line = process.StandardError.ReadLine()) != null)
         {
             double ms = clock.Elapsed.TotalMilliseconds;
             var told = System.Text.RegularExpressions.Regex.Match(line, System.Text.RegularExpressions.Regex.Escape(first) + "([0-9]+)");
-            if (double.IsNaN(a) && told.Success) a = int.Parse(told.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            if (double.IsNaN(a) && told.Success)
+            {
+                a = int.Parse(told.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+                c = ms;
+            }
             if (then != null && double.IsNaN(b) && line.Contains(then)) b = ms + 1000.0 / 60;
         }
         process.WaitForExit();
         if (double.IsNaN(a)) throw new InvalidOperationException(string.Join(" ", program) + " never said \"" + first + "\"");
-        return (a, b);
+        return (a, b, c);
     }
 
     private static void Print(string what, List<double> values)
