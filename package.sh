@@ -9,7 +9,7 @@ cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 step=""
-trap '[ -n "$step" ] && echo "package.sh: the step \"$step\" failed." >&2' EXIT
+trap 'if [ -n "$step" ]; then echo "package.sh: the step \"$step\" failed." >&2; fi' EXIT
 run() { step=$1; shift; echo "== $step" >&2; "$@" </dev/null >&2; }
 
 version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props)

@@ -35,13 +35,15 @@ if [ ${#missing[@]} -gt 0 ]; then
 fi
 command -v Xvfb >/dev/null 2>&1 || window_tests=0
 
-# The release archives' tests run the Windows build under Wine and check the Linux menu entry.
+# The release archives' tests run the Windows build under Wine, check the Linux menu entry and
+# read the window's icon back (xprop).
 # Wine is large, so it comes in an install of its own: without it only those tests are skipped.
 wine_found() { command -v wine64 >/dev/null 2>&1 || command -v wine >/dev/null 2>&1 || [ -x /usr/lib/wine/wine64 ]; }
 release=()
 wine_found || release+=(wine64)
 command -v desktop-file-validate >/dev/null 2>&1 || release+=(desktop-file-utils)
 command -v appstreamcli >/dev/null 2>&1 || release+=(appstream)
+command -v xprop >/dev/null 2>&1 || release+=(x11-utils)
 if [ ${#release[@]} -gt 0 ] && [ "$window_tests" -eq 1 ]; then
     if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
         say "Installing ${release[*]} for the release archives' tests ..."

@@ -103,4 +103,13 @@ public class SingletonTests
         Assert.Equal(assembly.Major * 10000 + assembly.Minor * 100 + assembly.Build, version.versionCode);
         Assert.Matches(@"^\d{4}-\d{2}-\d{2}$", version.date);
     }
+
+    [Fact]
+    public void The_version_the_title_shows_is_the_one_the_release_archives_are_named_with()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Directory.Build.props"))) root = root.Parent!;
+        var written = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(root.FullName, "Directory.Build.props")), "<Version>(.*)</Version>");
+        Assert.Equal(written.Groups[1].Value, VersionInfo.FromBuild().versionName);
+    }
 }

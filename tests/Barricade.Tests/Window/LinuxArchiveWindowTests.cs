@@ -71,6 +71,45 @@ public sealed class LinuxArchiveWindowTests
         Assert.Empty(Directory.EnumerateFileSystemEntries(home));
     }
 
+    [ReleaseFact(needsXprop: true)]
+    public void The_window_shows_the_icon_the_game_paints()
+    {
+        using var folder = new TempFolder();
+        string program = Unpack(folder.Path);
+        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--frames", "900", "--data-dir", folder.Path, "--config-dir", folder.Path }) psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            string? window = null;
+            while (window == null && !game.HasExited)
+            {
+                var (found, ids) = DesktopProcess.Tool("xdotool", "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (found == 0 && ids.Trim().Length > 0) window = ids.Trim().Split('\n')[0];
+                else Thread.Sleep(100);
+            }
+            Assert.NotNull(window);
+            // Width, height, then each pixel as one ARGB number, as the window system keeps it.
+            var (_, property) = DesktopProcess.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+            var numbers = property[(property.IndexOf('=') + 1)..].Split(',').Select(v => uint.Parse(v.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+            var painted = Barricade.Game.Art.GameIcon.Paint(Barricade.Desktop.GameWindow.IconSize);
+            Assert.Equal(new uint[] { (uint)painted.Width, (uint)painted.Height }, numbers[..2]);
+            var p = painted.Pixels;
+            var argb = Enumerable.Range(0, painted.Width * painted.Height)
+                .Select(i => (uint)p[4 * i + 3] << 24 | (uint)p[4 * i] << 16 | (uint)p[4 * i + 1] << 8 | p[4 * i + 2]).ToArray();
+            Assert.Equal(argb, numbers[2..]);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit();
+        }
+    }
+
     // Unpacks the archive with the system's tar, as a player would; the program's path.
     private static string Unpack(string folder)
     {
