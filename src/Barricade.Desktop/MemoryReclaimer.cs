@@ -48,7 +48,7 @@ public sealed class MemoryReclaimer
             Events?.Note("young generations collected", start);
         }
         long trim = Stopwatch.GetTimestamp();
-        TrimNativeHeap();
+        DesktopPlatform.Current.TrimNativeHeap();
         Events?.Note("C heap trimmed", trim);
         LastMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Reclaims++;
