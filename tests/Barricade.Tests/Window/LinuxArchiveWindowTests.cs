@@ -93,8 +93,15 @@ public sealed class LinuxArchiveWindowTests
                 else Thread.Sleep(100);
             }
             Assert.NotNull(window);
-            // Width, height, then each pixel as one ARGB number, as the window system keeps it.
-            var (_, property) = DesktopProcess.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+            // Width, height, then each pixel as one ARGB number, as the window system keeps it. The
+            // window is mapped a moment before its icon is set.
+            string property = "";
+            while (!property.Contains('=') && !game.HasExited)
+            {
+                (_, property) = DesktopProcess.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
+                if (!property.Contains('=')) Thread.Sleep(100);
+            }
+            Assert.Contains("=", property);
             var numbers = property[(property.IndexOf('=') + 1)..].Split(',').Select(v => uint.Parse(v.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             var painted = Barricade.Game.Art.GameIcon.Paint(Barricade.Desktop.GameWindow.IconSize);
             Assert.Equal(new uint[] { (uint)painted.Width, (uint)painted.Height }, numbers[..2]);
