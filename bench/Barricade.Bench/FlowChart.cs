@@ -22,7 +22,7 @@ public static class FlowChart
         ("GameScene", Color.FromBytes(230, 140, 70)),
     };
 
-    public static void Write(string path, List<FlowFrame> frames, double[] bare)
+    public static void Write(string path, List<FlowFrame> frames, List<double> bare)
     {
         int height = 2 * PanelHeight + Gap + 2 * Margin;
         var image = new Image(Width + 2 * Margin, height);

@@ -25,7 +25,7 @@ public static class FlowReport
         ("young generations collected", new[] { "young generations", "gen-1", "gen-0" }),
     };
 
-    public static void Print(List<FlowFrame> frames, double[] bare, int stages, string load, string chart)
+    public static void Print(List<FlowFrame> frames, List<double> bare, int stages, string load, string chart)
     {
         Console.WriteLine($"flow: a first start played through the development script to the quit: the title, the prologue, stage 1 cleared, the lobby's popups opened and closed, "
             + $"{stages} stages cleared through the loading scene, one lost, the lobby, the quit");
@@ -77,7 +77,7 @@ public static class FlowReport
             Console.WriteLine($"      worst: {Describe(frames, worst)}");
         }
         int bareSlow = 0;
-        for (int i = 1; i < bare.Length; i++)
+        for (int i = 1; i < bare.Count; i++)
             if (bare[i] > SessionFlow.Budget) bareSlow++;
         Console.WriteLine($"  chart {chart} (game above, bare loop below, 0 to 40 ms); the script played: {Path.ChangeExtension(chart, ".script")}");
         Console.WriteLine($"frames over {SessionFlow.Budget:F1} ms: game {slow}, bare loop {bareSlow}");

@@ -10,14 +10,19 @@ namespace Barricade.Bench;
 /// <summary>
 /// A whole session in the window, played by <see cref="FlowScript"/> from a first start to the
 /// quit, with every frame timed and what it did beyond the ordinary noted (a scene built, a sheet
-/// uploaded, glyphs rasterised, an asset made, memory given back, a collection). Then a bare
-/// Raylib loop runs as many frames, each drawing what the game drew in that scene, so the count
-/// of slow frames has this machine's own beside it.
+/// uploaded, glyphs rasterised, an asset made, memory given back, a collection). A bare Raylib
+/// loop runs as many frames, each drawing what the game drew in that scene, so the count of slow
+/// frames has this machine's own beside it; the two take turns every few seconds, so both see
+/// the same load on a shared machine.
 /// </summary>
 public static class SessionFlow
 {
+    /// <summary>One frame at 60 Hz.</summary>
     public const double Budget = 1000.0 / 60;
-    private const int StepsWithoutEnd = 40_000;
+    // Far more than the session takes: past it, the script waits for something that never comes.
+    private const int FramesAtMost = 40_000;
+    // The game's frames between the bare loop's turns.
+    private const int Turn = 300;
 
     public static int Run(string[] args)
     {
@@ -40,9 +45,10 @@ public static class SessionFlow
         var samples = new Dictionary<string, IssuedQuad[]>();
         int sceneFrames = 0, loads = host.Scenes.LoadCount;
         var issued = new List<IssuedQuad>();
+        var bare = new List<double>();
         while (!host.Device.QuitRequested)
         {
-            if (frames.Count > StepsWithoutEnd) throw new InvalidOperationException("the flow got stuck waiting to " + script.Waiting + " in " + host.Scenes.ActiveSceneName);
+            if (frames.Count > FramesAtMost) throw new InvalidOperationException("the flow got stuck waiting to " + script.Waiting + " in " + host.Scenes.ActiveSceneName);
             string? line = script.Next(host, frames.Count + 1);
             if (line != null) DevScript.Parse(line, out _)!.Feed(host, frames.Count + 1);
             // What the bare loop draws for a scene: the game's own frame of it, once it has settled.
@@ -51,23 +57,23 @@ public static class SessionFlow
             frames.Add(Frame(window, events, line));
             if (sample)
             {
-                // The font's texture is rebuilt when new glyphs come: its quads are marked to draw from the one there is at the end.
+                // Marked as the font's, grouped by texture as the render mode's bare loop is: the floor this machine sets.
                 uint font = window.Font?.Texture.Id ?? 0;
-                samples[host.Scenes.ActiveSceneName] = issued.ConvertAll(q => q.Texture.Id == font ? q with { Texture = default } : q).ToArray();
+                var quads = issued.ConvertAll(q => q.Texture.Id == font ? q with { Texture = default } : q).ToArray();
+                Array.Sort(quads, (a, b) => a.Texture.Id.CompareTo(b.Texture.Id));
+                samples[host.Scenes.ActiveSceneName] = quads;
                 issued.Clear();
             }
             if (host.Scenes.LoadCount != loads) Console.Error.WriteLine($"  frame {frames.Count}: {host.Scenes.ActiveSceneName}, the script waits to {script.Waiting}");
             sceneFrames = host.Scenes.LoadCount == loads ? sceneFrames + 1 : 0;
             loads = host.Scenes.LoadCount;
+            if (frames.Count % Turn == 0 || host.Device.QuitRequested) BareLoop(frames, bare, samples, window.Font);
         }
         if (!script.Done) throw new InvalidOperationException("the game quit before the flow's script was done: it was waiting to " + script.Waiting);
-        string loadBetween = LoadAverage();
-
-        var bare = BareLoop(frames, samples, window.Font);
         string loadAfter = LoadAverage();
         File.WriteAllText(Path.ChangeExtension(chart, ".script"), script.Played);
         FlowChart.Write(chart, frames, bare);
-        FlowReport.Print(frames, bare, stages, $"load average {load} at the start, {loadBetween} after the game, {loadAfter} after the bare loop", chart);
+        FlowReport.Print(frames, bare, stages, $"load average {load} at the start, {loadAfter} at the end", chart);
         return 0;
     }
 
@@ -111,35 +117,28 @@ public static class SessionFlow
         return popups.Count == 0 ? "" : popups[^1].GameObject.Name;
     }
 
-    // As many frames as the game's, each drawing the game's own picture of the scene it was in.
-    private static double[] BareLoop(List<FlowFrame> frames, Dictionary<string, IssuedQuad[]> samples, FontAtlas? font)
+    // The bare loop's turn: as many frames as the game has run since the last, each drawing the
+    // game's own picture of the scene that frame was in (nothing where none was taken yet).
+    private static void BareLoop(List<FlowFrame> frames, List<double> times, Dictionary<string, IssuedQuad[]> samples, FontAtlas? font)
     {
-        foreach (var quads in samples.Values)
-        {
-            for (int i = 0; i < quads.Length; i++)
-                if (quads[i].Texture.Id == 0 && font != null) quads[i] = quads[i] with { Texture = font.Texture };
-            // Grouped by texture, as the render mode's bare loop is: the floor this machine sets.
-            Array.Sort(quads, (a, b) => a.Texture.Id.CompareTo(b.Texture.Id));
-        }
-        var times = new double[frames.Count];
         IssuedQuad[] none = [];
-        for (int f = 0; f < frames.Count; f++)
+        while (times.Count < frames.Count)
         {
-            var quads = samples.GetValueOrDefault(frames[f].Scene, none);
+            var quads = samples.GetValueOrDefault(frames[times.Count].Scene, none);
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             for (int i = 0; i < quads.Length; i++)
             {
-                ref readonly var q = ref quads[i];
-                Raylib.DrawTexturePro(q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
+                var q = quads[i];
+                // Glyphs draw from the font's texture as it is now: it is rebuilt when new ones come.
+                Raylib.DrawTexturePro(q.Texture.Id == 0 && font != null ? font.Texture : q.Texture, q.Source, q.Dest, q.Origin, q.Rotation, q.Tint);
             }
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
-            times[f] = Ms(start, Stopwatch.GetTimestamp());
+            times.Add(Ms(start, Stopwatch.GetTimestamp()));
         }
-        return times;
     }
 
     private static double Ms(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
