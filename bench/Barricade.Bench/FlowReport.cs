@@ -34,14 +34,16 @@ public static class FlowReport
         Summary("game", frames.ConvertAll(f => f.Ms));
         Summary("bare loop", new List<double>(bare));
 
-        int slow = 0;
+        int slow = 0, working = 0;
         Console.WriteLine($"  frames over {SessionFlow.Budget:F1} ms in the game:");
         for (int i = 1; i < frames.Count; i++)
         {
             if (frames[i].Ms <= SessionFlow.Budget) continue;
+            if (frames[i].DidWork) working++;
             if (++slow <= ListedAtMost) Console.WriteLine("    " + Describe(frames, i));
         }
         if (slow > ListedAtMost) Console.WriteLine($"    and {slow - ListedAtMost} more");
+        Console.WriteLine($"    {working} of them did work beyond the ordinary, {slow - working} nothing beyond it");
 
         // The game's own part of a frame, without the swap in which the rasteriser draws it: what a busy machine barely moves.
         Console.WriteLine($"  frames whose own work (step, draw and after the swap) took over {OwnWork:F0} ms:");

@@ -166,4 +166,7 @@ public static class SessionFlow
 public readonly record struct FlowFrame(double Ms, double StepMs, double DrawMs, double PresentMs, double AfterMs, string Scene, string Overlay, string? Work)
 {
     public string Place => Overlay.Length == 0 ? Scene : Scene + " / " + Overlay;
+
+    /// <summary>Whether the frame did more than take the script's step (which is noted first, alone).</summary>
+    public bool DidWork => Work != null && (!Work.StartsWith("script ", StringComparison.Ordinal) || Work.Contains("; ", StringComparison.Ordinal));
 }
