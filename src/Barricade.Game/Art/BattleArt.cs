@@ -40,8 +40,12 @@ public static class BattleArt
     /// <summary>The background variant a level shows: they take turns with the level, as the battle's background picks them.</summary>
     public static int BackgroundOf(int level) => ((level % BackgroundCount) + BackgroundCount) % BackgroundCount;
 
-    /// <summary>Paints a background variant on a worker thread; loading it afterwards takes no time.</summary>
-    public static Task PaintBackgroundAhead(int variant) => Task.Run(() => BattleBackgrounds.Build(variant));
+    /// <summary>
+    /// Paints a background variant on a worker thread; loading it afterwards takes no time. One
+    /// painted already is ready at once: a busy thread pool would otherwise hold back the news.
+    /// </summary>
+    public static Task PaintBackgroundAhead(int variant) =>
+        BattleBackgrounds.IsPainted(variant) ? Task.CompletedTask : Task.Run(() => BattleBackgrounds.Build(variant));
 
     /// <summary>The sprite of a background variant (its sheet holds that one picture).</summary>
     public static Sprite? Background(GameHost host, int variant) =>

@@ -23,6 +23,8 @@ internal static class BattleBackgrounds
 
     public static SpriteSheet Build(int variant) => painted[((variant % Count) + Count) % Count].Value;
 
+    public static bool IsPainted(int variant) => painted[((variant % Count) + Count) % Count].IsValueCreated;
+
     private static SpriteSheet Paint(int variant)
     {
         var image = new Image(W, H);
