@@ -41,7 +41,7 @@ public sealed class DesktopInput
     }
 
     /// <summary>Once the window is open: takes every press and release of the mouse button from the window where the platform allows it.</summary>
-    public void QueueButtons(Action<string> warn) => buttonsQueued = GlfwButtonHook.Install(buttons, warn);
+    public void QueueButtons(Action<string> warn) => buttonsQueued = DesktopPlatform.Current.QueueMouseButtons(buttons, warn);
 
     /// <summary>Feeds this frame's events to the host (the window's own key, F11, is the window's).</summary>
     public void Feed(GameHost host, in CanvasView view)

@@ -4,8 +4,8 @@ namespace Barricade.Desktop;
 
 /// <summary>
 /// What differs between the systems the game runs on: where its files live, which fonts draw its
-/// texts, whether a window can open at all, the player's language and how the C heap gives memory
-/// back. The system is chosen here once; nothing past the desktop project knows which it is.
+/// texts, whether a window can open at all, the player's language, how the window's mouse clicks
+/// are heard and how the C heap gives memory back. The system is chosen here once; nothing past the desktop project knows which it is.
 /// </summary>
 public abstract class DesktopPlatform
 {
@@ -35,6 +35,12 @@ public abstract class DesktopPlatform
 
     /// <summary>A font covering English, or null.</summary>
     public abstract string? FindLatinFont();
+
+    /// <summary>
+    /// Once the window is open: has every press and release of the left button recorded in the
+    /// queue as the window is told of it; false when only the button's state a frame can be read.
+    /// </summary>
+    public abstract bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn);
 
     /// <summary>Returns the C heap's free pages to the system where its C library can.</summary>
     public abstract void TrimNativeHeap();

@@ -5,7 +5,8 @@ namespace Barricade.Desktop;
 
 /// <summary>
 /// Linux and the other Unix-like systems: XDG folders, fonts through fontconfig, the window
-/// through X11, the language from the locale variables and glibc's heap trimmed.
+/// through X11, the language from the locale variables, mouse clicks from the window toolkit's
+/// own notices and glibc's heap trimmed.
 /// </summary>
 public sealed class LinuxPlatform : DesktopPlatform
 {
@@ -22,6 +23,8 @@ public sealed class LinuxPlatform : DesktopPlatform
     public override string? DisplayProblem() => DisplayCheck.Problem(env, DisplayCheck.CanOpenX11);
     public override string? FindKoreanFont() => FontFinder.FindKorean();
     public override string? FindLatinFont() => FontFinder.FindLatin();
+
+    public override bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn) => GlfwButtonHook.Install(queue, warn);
 
     public override void TrimNativeHeap()
     {

@@ -5,8 +5,8 @@ namespace Barricade.Desktop;
 
 /// <summary>
 /// Windows: saves and window settings in %APPDATA%\Barricade, fonts by file name from the fonts
-/// folders, the language Windows shows its own menus in. A window can always be opened, and the
-/// C runtime's heap is left to itself.
+/// folders, the language Windows shows its own menus in, mouse clicks from the window's messages.
+/// A window can always be opened, and the C runtime's heap is left to itself.
 /// </summary>
 public sealed class WindowsPlatform : DesktopPlatform
 {
@@ -21,6 +21,9 @@ public sealed class WindowsPlatform : DesktopPlatform
     public override string? FindKoreanFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Korean);
     public override string? FindLatinFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Latin);
     public override void TrimNativeHeap() { }
+
+    public override bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn) =>
+        OperatingSystem.IsWindows() && WindowProcedureHook.Install(queue, warn);
 
     /// <summary>The game's language for a user interface culture's name ("ko-KR"); the invariant culture's empty name reads English.</summary>
     public static SystemLanguage LanguageOf(string cultureName) => SystemInfo.FromCode(cultureName);

@@ -79,6 +79,15 @@ public class MouseButtonQueueTests
     }
 
     [Theory]
+    [InlineData(0x0064_0032L, 50, 100)]
+    // Released left of and above the window while the press holds the mouse: the place is below zero.
+    [InlineData(0xFFF6_FFECL, -20, -10)]
+    // Only the low 32 bits of a 64-bit lParam carry the place.
+    [InlineData(unchecked((long)0xFFFF_FFFF_02D0_0500UL), 1280, 720)]
+    public void A_windows_button_message_gives_the_place_in_client_pixels(long lParam, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), WindowProcedureHook.PointOf((nint)lParam));
+
+    [Theory]
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(64)]
