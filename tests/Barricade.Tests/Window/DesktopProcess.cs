@@ -102,6 +102,9 @@ public sealed class DesktopProcess : IDisposable
         return new DesktopProcess(psi) { ownConfig = ownConfig };
     }
 
+    /// <summary>Another program that opens the game's window (the Windows build under Wine).</summary>
+    public static DesktopProcess Start(ProcessStartInfo start) => new(start);
+
     /// <summary>Runs the game to its end and returns its exit code.</summary>
     public static (int code, DesktopProcess run) Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
     {

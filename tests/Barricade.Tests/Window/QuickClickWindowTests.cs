@@ -11,8 +11,33 @@ public sealed class QuickClickWindowTests
     public void A_zero_length_click_on_a_lobby_button_opens_its_popup_and_one_on_the_close_button_closes_it()
     {
         using var folder = new TempFolder();
-        Save(folder, level: 3, survivor: 3);
-        using var game = WindowPlayer.Start(folder.Path, ["--lang", "en", "--scene", "LobbyScene"]);
+        SaveForRoster(folder);
+        using var game = WindowPlayer.Start(folder.Path, LobbyRun);
+        OpenAndCloseTheRosterByZeroLengthClicks(game);
+        game.Terminate();
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void Zero_length_clicks_on_the_battle_field_each_count_as_one_tap()
+    {
+        using var folder = new TempFolder();
+        SaveForBattleTaps(folder);
+        using var game = WindowPlayer.Start(folder.Path, BattleRun);
+        TapTheBattleFieldByZeroLengthClicks(game);
+        game.Terminate();
+    }
+
+    // The Windows build under Wine plays the same runs, on the same saves.
+    public static readonly string[] LobbyRun = ["--lang", "en", "--scene", "LobbyScene"];
+    public static readonly string[] BattleRun = ["--lang", "en", "--scene", "GameScene"];
+
+    public static void SaveForRoster(TempFolder folder) => Save(folder, level: 3, survivor: 3);
+
+    // A level whose zombies take many taps; the leader alone, whose own hits build no combo.
+    public static void SaveForBattleTaps(TempFolder folder) => Save(folder, level: 45, survivor: 1);
+
+    public static void OpenAndCloseTheRosterByZeroLengthClicks(WindowPlayer game)
+    {
         game.WaitForScene("LobbyScene");
         for (int round = 0; round < 3; round++)
         {
@@ -21,17 +46,11 @@ public sealed class QuickClickWindowTests
             game.Tap("CharacterPopup/#Content/#Close");
             game.WaitFor(l => l.FindTap("LobbyUI/Character") is { Reachable: true } && !l.Has("CharacterPopup/#Content/#Close"), "the roster closed by a quick click");
         }
-        game.Terminate();
     }
 
-    [WindowFact(needsXdotool: true)]
-    public void Zero_length_clicks_on_the_battle_field_each_count_as_one_tap()
+    public static void TapTheBattleFieldByZeroLengthClicks(WindowPlayer game)
     {
         const int taps = 8;
-        using var folder = new TempFolder();
-        // A level whose zombies take many taps; the leader alone, whose own hits build no combo.
-        Save(folder, level: 45, survivor: 1);
-        using var game = WindowPlayer.Start(folder.Path, ["--lang", "en", "--scene", "GameScene"]);
         game.WaitFor(l => l.FindTap("TapArea") is { Reachable: true }, "the battle field");
         // The whole quota walks on, so a head shot never leaves the leader without a target.
         game.Press("s");
@@ -46,7 +65,6 @@ public sealed class QuickClickWindowTests
         int after = game.WaitFor(_ => true, "a layout").Frame;
         var shown = game.WaitFor(l => l.Frame > after, "a layout after the taps");
         Assert.Equal(taps - 1, Combos(shown).Max());
-        game.Terminate();
     }
 
     private static IEnumerable<int> Combos(LayoutFile layout) =>

@@ -35,22 +35,36 @@ public sealed class WindowPlayer : IDisposable
     /// </summary>
     public static WindowPlayer Start(string folder, string[]? extraArgs = null, Action<IDictionary<string, string?>>? environment = null)
     {
-        Directory.CreateDirectory(folder);
-        string data = Path.Combine(folder, "data");
-        string layout = Path.Combine(folder, "layout.txt");
         string alsa = Path.Combine(folder, "asound.conf");
+        var args = Arguments(folder, path => path, extraArgs);
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
-        var args = new List<string>
-        {
-            "--dev", "--data-dir", data, "--config-dir", Path.Combine(folder, "config"),
-            "--dump-layout", layout, "--frames", FrameBudget.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        };
-        if (extraArgs != null) args.AddRange(extraArgs);
-        var process = DesktopProcess.Start(args, env =>
+        return Attach(DesktopProcess.Start(args, env =>
         {
             env["ALSA_CONFIG_PATH"] = alsa;
             environment?.Invoke(env);
-        });
+        }), folder);
+    }
+
+    /// <summary>
+    /// What a played run is given: a development build on its own folders under <paramref name="folder"/>,
+    /// its layout written there, bounded by frames. <paramref name="pathForGame"/> names a path of this
+    /// system as the game sees it.
+    /// </summary>
+    public static List<string> Arguments(string folder, Func<string, string> pathForGame, string[]? extraArgs)
+    {
+        Directory.CreateDirectory(folder);
+        var args = new List<string>
+        {
+            "--dev", "--data-dir", pathForGame(Path.Combine(folder, "data")), "--config-dir", pathForGame(Path.Combine(folder, "config")),
+            "--dump-layout", pathForGame(Path.Combine(folder, "layout.txt")), "--frames", FrameBudget.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        };
+        if (extraArgs != null) args.AddRange(extraArgs);
+        return args;
+    }
+
+    /// <summary>The player at a game started with <see cref="Arguments"/> on <paramref name="folder"/>, once its window is up.</summary>
+    public static WindowPlayer Attach(DesktopProcess process, string folder)
+    {
         string? window = process.FindWindow();
         if (window == null)
         {
@@ -60,7 +74,7 @@ public sealed class WindowPlayer : IDisposable
             process.Dispose();
             throw new XunitException($"the window never appeared: the game ended with code {code}\n" + log);
         }
-        return new WindowPlayer(process, window, layout, data);
+        return new WindowPlayer(process, window, Path.Combine(folder, "layout.txt"), Path.Combine(folder, "data"));
     }
 
     /// <summary>Polls until the condition holds on the layout; fails with what was on screen if the game ends first.</summary>

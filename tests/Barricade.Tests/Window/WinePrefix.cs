@@ -59,6 +59,15 @@ public sealed class WinePrefix : IDisposable
         return Wine([exe, .. args], timeout, locale);
     }
 
+    /// <summary>A player at Barricade.exe run on its own folders under <paramref name="folder"/>, as <see cref="WindowPlayer.Start"/> runs the Linux build.</summary>
+    public WindowPlayer Play(string folder, string[] extraArgs, string locale)
+    {
+        Make();
+        string exe = Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
+        var args = WindowPlayer.Arguments(folder, WindowsPath, extraArgs);
+        return WindowPlayer.Attach(DesktopProcess.Start(StartInfo([exe, .. args], locale)), folder);
+    }
+
     /// <summary>Starts Barricade.exe and leaves it running.</summary>
     public Process Start(IEnumerable<string> args, string locale)
     {

@@ -86,6 +86,23 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
         }
     }
 
+    [ReleaseFact(windows: true, needsXdotool: true)]
+    public void Zero_length_clicks_reach_the_game_as_one_tap_each_through_the_windows_button_messages()
+    {
+        using (var folder = new TempFolder())
+        {
+            QuickClickWindowTests.SaveForRoster(folder);
+            using var game = wine.Play(folder.Path, QuickClickWindowTests.LobbyRun, "en_US.UTF-8");
+            QuickClickWindowTests.OpenAndCloseTheRosterByZeroLengthClicks(game);
+        }
+        using (var folder = new TempFolder())
+        {
+            QuickClickWindowTests.SaveForBattleTaps(folder);
+            using var game = wine.Play(folder.Path, QuickClickWindowTests.BattleRun, "en_US.UTF-8");
+            QuickClickWindowTests.TapTheBattleFieldByZeroLengthClicks(game);
+        }
+    }
+
     // Cream or white pixels in the text's box, in a picture the size of the window the layout measured.
     private static int LightPixels(PngImage image, LayoutFile.Text text)
     {
