@@ -84,7 +84,8 @@ public static class CharacterPopupLayout
     {
         var figure = LayoutKit.Node(parent!, "LobbyCharacter");
         var numbers = LayoutKit.Node(figure, "DamageText", 0, 175);
-        numbers.AddComponent(new FloatingText { FontSize = 30, Depth = 20 });
+        // A short rise and two numbers at most keep them clear of the damage and DPS lines above the head.
+        numbers.AddComponent(new FloatingText { FontSize = 30, Depth = 20, Rise = 36, Spacing = 26, MaxTexts = 2 });
         var damageText = numbers.AddComponent<DamageText>();
         var name = LayoutKit.Text(figure, "Name", "", 0, 310, 22, Palette.Cream, 6);
         figure.AddComponent(new LobbyCharacter { damageText = damageText, labelName = name, attackSoundOf = id => BattleSounds.Attack(host, id) });

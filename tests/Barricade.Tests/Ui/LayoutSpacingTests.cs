@@ -56,4 +56,19 @@ public class LayoutSpacingTests
                 Assert.True(apart, $"survivors {a} and {b} stand {d.X}, {d.Y} apart");
             }
     }
+    [Fact]
+    public void The_rosters_damage_numbers_fade_out_below_its_damage_and_DPS_lines()
+    {
+        var popup = new MenuFixture().Open<CharacterPopup>();
+        var numbers = popup.lobbyCharacterList[0]!.damageText!.floatingText;
+        float scale = numbers.GameObject.WorldScale.Y;
+        // The highest a number gets: the older of the most shown at once, at the end of its rise, its text centred there.
+        float highest = numbers.GameObject.WorldPosition.Y + (numbers.Spacing * (numbers.MaxTexts - 1) + numbers.Rise + numbers.FontSize / 2) * scale;
+        Assert.True(numbers.MaxTexts > 0, "the numbers a fast survivor floats pile up without end");
+        foreach (var label in new[] { popup.labelDps!, popup.labelDamage! })
+        {
+            float bottom = label.GameObject.WorldPosition.Y - label.FontSize * label.GameObject.WorldScale.Y / 2;
+            Assert.True(highest < bottom, $"the numbers reach {highest}, over {label.GameObject.Name} at {bottom}");
+        }
+    }
 }
