@@ -15,7 +15,7 @@ public static class StageEndLayout
         LayoutKit.Image(clear, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.35f), sliced: true);
         LayoutKit.Image(clear, "Banner", "battle_banner", 0, 60, 1100, 220, 0, Palette.Ok, sliced: true);
         LayoutKit.Text(clear, "Title", CaptionData.StageClear.Localized, 0, 66, Palette.TitleSize, Palette.Cream, 5);
-        StageRewardsLayout.Build(clear, -100);
+        StageRewardsLayout.Build(clear, -110);
         // The hints and the way on say what the stage's end leads to: the controller words them when it shows the panel.
         scene.stageClearHint = LayoutKit.Text(clear, "Hint", CaptionData.ClearHint.Localized, 0, -220, Palette.BodySize, Palette.Cream, 5);
         clear.SetActive(false);

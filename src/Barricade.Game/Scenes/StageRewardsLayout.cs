@@ -11,16 +11,20 @@ public static class StageRewardsLayout
     public static StageRewards Build(GameObject clear, float y)
     {
         var line = LayoutKit.Node(clear, "Rewards", 0, y);
-        MenuKit.Frame(line, "Back", 0, 0, 760, 110, Palette.Ink.WithAlpha(0.6f), 1);
-        var goldRow = LayoutKit.Node(line, "Gold", -180, 0);
+        // Tall enough for the cash's caption under its amount.
+        MenuKit.Frame(line, "Back", 0, 0, 760, 130, Palette.Ink.WithAlpha(0.6f), 1);
+        // The rows shown stand centred in the line: the gold alone stands in its middle.
+        var rows = LayoutKit.Node(line, "Rows", 10, 0).AddComponent(new Grid { CellWidth = 380, Centered = true });
+        var goldRow = LayoutKit.Node(rows.GameObject, "Gold");
         MenuKit.Icon(goldRow, "Icon", "icon_gold", -110, 0, 1f, 3);
         var gold = Amount(goldRow, Palette.Gold);
-        var cashRow = LayoutKit.Node(line, "Cash", 200, 0);
+        var cashRow = LayoutKit.Node(rows.GameObject, "Cash");
         MenuKit.Icon(cashRow, "Icon", "icon_cash", -90, 0, 1f, 3);
         var cash = Amount(cashRow, Palette.Cream);
-        var caption = LayoutKit.Text(cashRow, "Caption", "", 40, -44, 22, Palette.Cream.WithAlpha(0.85f), 4);
+        var caption = LayoutKit.Text(cashRow, "Caption", "", 40, -42, 22, Palette.Cream.WithAlpha(0.85f), 4);
         caption.GameObject.AddComponent(new MessageLabel { messageId = nameof(MessageData.ID.CASH) });
-        return clear.AddComponent(new StageRewards { gold = gold, cash = cash, cashRow = cashRow });
+        rows.Reposition();
+        return clear.AddComponent(new StageRewards { gold = gold, cash = cash, cashRow = cashRow, rows = rows });
     }
 
     private static RewardCount Amount(GameObject row, Color color)

@@ -32,6 +32,9 @@ public sealed class StageRewardTests
         Assert.Equal(battle.Progress.cash - cash0, rewards.cash!.amount);
         Assert.Equal(cash, rewards.cash.amount);
         Assert.Equal(cash > 0, rewards.cashRow!.ActiveSelf);
+        // The gold alone stands in the middle of the line; beside the cash it takes the left half.
+        Assert.Equal(cash == 0, rewards.gold.GameObject.LocalPosition.X == 0);
+        if (cash > 0) AssertWithinLine(rewards, "Cash/Caption");
 
         // Counted up over the panel's first second, then held.
         var goldLabel = rewards.gold.label!;
@@ -42,6 +45,17 @@ public sealed class StageRewardTests
         battle.Host.RunSeconds(0.55f);
         Assert.Equal("+" + Helper.ToCommaString(rewards.gold.amount), goldLabel.Text);
         if (cash > 0) Assert.Equal("+" + cash, rewards.cash.label!.Text);
+    }
+
+    /// <summary>The label's line of text stands inside the rewards' frame, clear of its rim.</summary>
+    private static void AssertWithinLine(StageRewards rewards, string label)
+    {
+        var back = rewards.GameObject.Find("Rewards/Back")!;
+        var frame = back.GetRequired<SpriteWidget>();
+        float bottom = back.WorldPosition.Y - frame.Height * back.WorldScale.Y / 2;
+        var text = rewards.GameObject.Find("Rewards/Rows/" + label)!;
+        float textBottom = text.WorldPosition.Y - text.GetRequired<Label>().FontSize * text.WorldScale.Y / 2;
+        Assert.True(textBottom > bottom + 4, $"{label} reaches {textBottom}, the frame's rim is at {bottom}");
     }
 
     [Fact]
