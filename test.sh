@@ -84,21 +84,24 @@ cleanup() { [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null; }
 trap cleanup EXIT
 filter=()
 if [ "$window_tests" -eq 1 ]; then
-    for n in 99 98 97 96 95 94 93 92 91 90; do
-        [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
-        Xvfb ":$n" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
-        xvfb_pid=$!
-        for _ in $(seq 50); do
-            [ -e "/tmp/.X11-unix/X$n" ] && break
-            kill -0 "$xvfb_pid" 2>/dev/null || break
-            sleep 0.1
-        done
-        if [ -e "/tmp/.X11-unix/X$n" ] && kill -0 "$xvfb_pid" 2>/dev/null; then
-            export DISPLAY=":$n"
-            break
-        fi
-        xvfb_pid=""
+    # The server picks a free display itself and names it once it takes connections: a display
+    # chosen here by looking could be taken by a second run starting at the same moment.
+    displayfile="$(mktemp)"
+    Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp 3>"$displayfile" >/dev/null 2>&1 &
+    xvfb_pid=$!
+    for _ in $(seq 100); do
+        [ -s "$displayfile" ] && break
+        kill -0 "$xvfb_pid" 2>/dev/null || break
+        sleep 0.1
     done
+    n="$(tr -dc '0-9' <"$displayfile")"
+    rm -f "$displayfile"
+    if [ -n "$n" ] && kill -0 "$xvfb_pid" 2>/dev/null; then
+        export DISPLAY=":$n"
+    else
+        kill "$xvfb_pid" 2>/dev/null
+        xvfb_pid=""
+    fi
     if [ -z "$xvfb_pid" ]; then
         say "Could not start Xvfb; running the headless tests alone."
         window_tests=0
