@@ -36,6 +36,13 @@ public class SettingsPopup : BasePopup
         RefreshLanguage();
     }
 
+    /// <summary>The options chosen here are saved as the popup closes, so a crash later keeps them.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        GameManager.Instance.Save();
+    }
+
     public void RefreshToggleState()
     {
         var sound = SoundManager.Instance;

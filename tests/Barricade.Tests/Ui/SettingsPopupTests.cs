@@ -135,6 +135,21 @@ public sealed class SettingsPopupTests
     }
 
     [Fact]
+    public void The_options_chosen_are_saved_as_the_popup_closes()
+    {
+        var f = new MenuFixture();
+        f.Open<SettingsPopup>();
+        f.Tap(Options + "LanguageKorean");
+        Drag(f, "MusicVolume", 1f, 0.5f);
+        int saves = f.Store.SaveCount;
+        f.Host.Press(Key.Back);
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(saves + 1, f.Store.SaveCount);
+        Assert.Equal((int)GameLanguage.Choice.kKorean, f.Store.GetInt(GameLanguage.kOptionLanguageKey, -1));
+        Assert.Equal(50, f.Store.GetInt(SoundManager.kOptionMusicVolumeKey, -1));
+    }
+
+    [Fact]
     public void The_sliders_open_at_the_stored_volumes()
     {
         var f = new MenuFixture(stored: new[] { (SoundManager.kOptionMusicVolumeKey, 30), (SoundManager.kOptionSoundVolumeKey, 70) });
