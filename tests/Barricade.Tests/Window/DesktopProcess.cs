@@ -7,9 +7,11 @@ namespace Barricade.Tests.Window;
 public sealed class DesktopProcess : IDisposable
 {
     // Xvfb now and then closes a new connection at once (about one in a hundred on the build
-    // machine, in bursts). The window system then cannot start, and Raylib ends the process with a
-    // crash before the game can say anything, so such a start is made again, a few times at most.
+    // machine, in bursts). The game's own probe of the display then says so and ends, or, when the
+    // probe got through, Raylib ends the process with a crash before the game can say anything; such
+    // a start is made again, a few times at most.
     private const string DisplayRefused = "Failed to open display";
+    private const string ProbeRefused = "cannot open the X display";
     private const int MostRelaunches = 3;
 
     private readonly ProcessStartInfo start;
@@ -42,7 +44,7 @@ public sealed class DesktopProcess : IDisposable
         if (relaunches == MostRelaunches || !process.HasExited) return false;
         // Waited for once more, so that all it wrote has arrived.
         process.WaitForExit();
-        if (!Stdout.Contains(DisplayRefused, StringComparison.Ordinal)) return false;
+        if (!Stdout.Contains(DisplayRefused, StringComparison.Ordinal) && !Stderr.Contains(ProbeRefused, StringComparison.Ordinal)) return false;
         relaunches++;
         process.Dispose();
         lock (gate)
