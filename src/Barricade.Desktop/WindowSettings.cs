@@ -50,17 +50,7 @@ public sealed class WindowSettings
         AtomicFile.ClearStale(path);
         if (!OrdinaryFile.IsThere(path)) return new WindowSettings();
         if (TryRead(path, out var read)) return read;
-        string aside = path + ".corrupt";
-        string kept;
-        try
-        {
-            File.Move(path, aside, true);
-            kept = "kept it as " + aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = "could not move it aside (" + e.Message + ")";
-        }
+        string kept = AtomicFile.SetAside(path, path + ".corrupt");
         warn("Window settings " + path + " could not be read; " + kept + " and opened the window at "
              + DefaultWidth + "x" + DefaultHeight);
         return new WindowSettings();

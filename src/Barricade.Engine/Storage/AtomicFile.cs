@@ -38,5 +38,19 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    /// <summary>Moves a damaged file out of the way, keeping it for the player; says how that went, for the warning.</summary>
+    public static string SetAside(string path, string aside)
+    {
+        try
+        {
+            File.Move(path, aside, true);
+            return "kept it as " + aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "could not move it aside (" + e.Message + ")";
+        }
+    }
+
     private static string TempPath(string path) => path + ".tmp";
 }

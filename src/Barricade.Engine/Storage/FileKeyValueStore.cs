@@ -151,7 +151,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return;
         }
         string? lost = file.Present
-            ? "Progress file " + FilePath + " could not be read (" + file.Problem + "); " + KeepAside(FilePath, CorruptPath)
+            ? "Progress file " + FilePath + " could not be read (" + file.Problem + "); " + AtomicFile.SetAside(FilePath, CorruptPath)
             : null;
         var backup = Read(BackupPath);
         if (backup.Values != null)
@@ -163,7 +163,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             // Set aside too: the next save would otherwise renew it, and the older progress it may hold with it.
             Warn((lost ?? "Progress file " + FilePath + " was missing") + "; its backup " + BackupPath + " could not be read either ("
-                 + backup.Problem + "); " + KeepAside(BackupPath, BackupPath + ".corrupt") + "; started from the defaults");
+                 + backup.Problem + "); " + AtomicFile.SetAside(BackupPath, BackupPath + ".corrupt") + "; started from the defaults");
         }
         else if (lost != null)
             Warn(lost + "; started from the defaults");
@@ -240,19 +240,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         buffer.Write("\n"u8);
         return buffer.ToArray();
-    }
-
-    private static string KeepAside(string path, string aside)
-    {
-        try
-        {
-            File.Move(path, aside, true);
-            return "kept it as " + aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return "could not move it aside (" + e.Message + ")";
-        }
     }
 
     private static void TryDelete(string path)
