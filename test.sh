@@ -114,7 +114,10 @@ fi
 
 # --- Tests -----------------------------------------------------------------------------------
 results="$(mktemp -d)"
+# Every wait of a window test ends within a minute; a test that still hangs is ended by the hang
+# timeout, so one game that stops answering fails its test, not the whole run.
 dotnet test tests/Barricade.Tests -c Release --no-build "${filter[@]}" \
+    --blame-hang-timeout 10m --blame-hang-dump-type none \
     --logger "trx;LogFileName=results.trx" --results-directory "$results" </dev/null
 status=$?
 

@@ -124,8 +124,7 @@ public sealed class DesktopHabitsWindowTests
 
         public void WaitFor(string line)
         {
-            while (!process.HasExited && !process.Stderr.Contains(line)) Thread.Sleep(50);
-            Assert.True(process.Stderr.Contains(line), "the game never said \"" + line + "\"\n" + process.Stderr);
+            Assert.True(Patience.Until(() => process.Stderr.Contains(line), () => process.HasExited) || process.Stderr.Contains(line), "the game never said \"" + line + "\"\n" + process.Stderr);
         }
 
         public (int, int) Geometry()

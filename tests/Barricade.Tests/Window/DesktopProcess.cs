@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using Xunit.Sdk;
 
 namespace Barricade.Tests.Window;
 
@@ -114,23 +115,46 @@ public sealed class DesktopProcess : IDisposable
         return (run.WaitForExit(), run);
     }
 
-    /// <summary>The game's window id as xdotool knows it, once it is mapped; null if the game ended first.</summary>
+    /// <summary>
+    /// The game's window id as xdotool knows it, once it is mapped; null if the game ended first,
+    /// or, killed, when no window came within a minute.
+    /// </summary>
     public string? FindWindow()
     {
-        while (!HasExited || RelaunchedAfterRefusal())
+        string? window = null;
+        bool found = Patience.Until(() =>
         {
-            var (found, output) = Tool("xdotool", "search", "--name", "^Barricade$");
-            if (found == 0 && output.Trim().Length > 0) return output.Trim().Split('\n')[0];
-            Thread.Sleep(100);
-        }
-        return null;
+            var (code, output) = Tool("xdotool", "search", "--name", "^Barricade$");
+            if (code == 0 && output.Trim().Length > 0) window = output.Trim().Split('\n')[0];
+            return window != null;
+        }, () => HasExited && !RelaunchedAfterRefusal(), pollMilliseconds: 100);
+        if (!found && !HasExited) Kill();
+        return window;
     }
 
+    /// <summary>The exit code once the game ends; a game still running after a minute is killed and fails the test.</summary>
     public int WaitForExit()
     {
-        do process.WaitForExit();
+        do
+        {
+            if (!process.WaitForExit(Patience.Longest))
+            {
+                Kill();
+                throw new XunitException($"the game did not end within {Patience.Longest.TotalSeconds:0} s\nlog:\n" + Stderr);
+            }
+            // Waited for once more without a limit: the last of its output arrives then.
+            process.WaitForExit();
+        }
         while (RelaunchedAfterRefusal());
         return process.ExitCode;
+    }
+
+    /// <summary>Ends the game and whatever it started at once, waiting for the last of its output.</summary>
+    public void Kill()
+    {
+        if (process.HasExited) return;
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
     }
 
     /// <summary>Asks the game to end as the system does at log-out.</summary>
@@ -162,11 +186,7 @@ public sealed class DesktopProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
+        Kill();
         process.Dispose();
         if (ownConfig != null && Directory.Exists(ownConfig)) Directory.Delete(ownConfig, true);
     }

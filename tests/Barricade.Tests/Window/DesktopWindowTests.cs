@@ -51,20 +51,16 @@ public sealed class DesktopWindowTests
         Assert.True(window != null, "the window never appeared\n" + game.Stderr);
 
         // The title takes its tap once the sign-in has ended; anywhere on the screen will do.
-        while (!game.HasExited && !game.Stderr.Contains("OnAuthenticate True")) Thread.Sleep(100);
-        bool tapped = false;
-        while (!tapped && !game.HasExited)
+        Patience.Until(() => game.Stderr.Contains("OnAuthenticate True"), () => game.HasExited, pollMilliseconds: 100);
+        bool tapped = Patience.Until(() =>
         {
             // Held over a few frames like a real click: the game samples the button once a frame.
             DesktopProcess.Tool("xdotool", "mousemove", "--window", window!, "640", "400", "mousedown", "1");
             Thread.Sleep(100);
             DesktopProcess.Tool("xdotool", "mouseup", "1");
-            for (int i = 0; i < 10 && !tapped && !game.HasExited; i++)
-            {
-                Thread.Sleep(100);
-                tapped = game.Stderr.Contains("[TitleScene] start: PrologueScene");
-            }
-        }
+            Thread.Sleep(1000);
+            return game.Stderr.Contains("[TitleScene] start: PrologueScene");
+        }, () => game.HasExited);
         Assert.True(tapped, "the click never reached the title\n" + game.Stderr);
 
         game.Terminate();

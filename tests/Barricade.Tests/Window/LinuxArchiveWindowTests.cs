@@ -86,21 +86,21 @@ public sealed class LinuxArchiveWindowTests
         try
         {
             string? window = null;
-            while (window == null && !game.HasExited)
+            Patience.Until(() =>
             {
                 var (found, ids) = DesktopProcess.Tool("xdotool", "search", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (found == 0 && ids.Trim().Length > 0) window = ids.Trim().Split('\n')[0];
-                else Thread.Sleep(100);
-            }
+                return window != null;
+            }, () => game.HasExited, pollMilliseconds: 100);
             Assert.NotNull(window);
             // Width, height, then each pixel as one ARGB number, as the window system keeps it. The
             // window is mapped a moment before its icon is set.
             string property = "";
-            while (!property.Contains('=') && !game.HasExited)
+            Patience.Until(() =>
             {
                 (_, property) = DesktopProcess.Tool("xprop", "-id", window, "-f", "_NET_WM_ICON", "32c", "_NET_WM_ICON");
-                if (!property.Contains('=')) Thread.Sleep(100);
-            }
+                return property.Contains('=');
+            }, () => game.HasExited, pollMilliseconds: 100);
             Assert.Contains("=", property);
             var numbers = property[(property.IndexOf('=') + 1)..].Split(',').Select(v => uint.Parse(v.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             var painted = Barricade.Game.Art.GameIcon.Paint(Barricade.Desktop.GameWindow.IconSize);

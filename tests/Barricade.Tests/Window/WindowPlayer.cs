@@ -68,7 +68,8 @@ public sealed class WindowPlayer : IDisposable
         string? window = process.FindWindow();
         if (window == null)
         {
-            // Waiting for the exit also waits for the last of its output to arrive.
+            // Waiting for the exit also waits for the last of its output to arrive (FindWindow has
+            // killed a game that kept running without a window).
             int code = process.WaitForExit();
             string log = process.Stderr;
             process.Dispose();
@@ -77,29 +78,40 @@ public sealed class WindowPlayer : IDisposable
         return new WindowPlayer(process, window, Path.Combine(folder, "layout.txt"), Path.Combine(folder, "data"));
     }
 
-    /// <summary>Polls until the condition holds on the layout; fails with what was on screen if the game ends first.</summary>
+    /// <summary>
+    /// Polls until the condition holds on the layout; fails with what was on screen if the game
+    /// ends first or a minute passes.
+    /// </summary>
     public LayoutFile WaitFor(Func<LayoutFile, bool> condition, string what)
     {
-        LayoutFile? last = null;
-        while (!process.HasExited)
+        LayoutFile? last = null, met = null;
+        bool held = Patience.Until(() =>
         {
             var layout = LayoutFile.Read(layoutPath);
-            if (layout != null)
-            {
-                last = layout;
-                if (condition(layout)) return layout;
-            }
-            Thread.Sleep(50);
-        }
-        throw new XunitException("the game ended before " + what + "\nlast layout: " + (last?.Describe() ?? "none") + "\nlog:\n" + Log);
+            if (layout == null) return false;
+            last = layout;
+            if (!condition(layout)) return false;
+            met = layout;
+            return true;
+        }, () => process.HasExited);
+        if (held) return met!;
+        throw new XunitException(Ending() + " before " + what + "\nlast layout: " + (last?.Describe() ?? "none") + "\nlog:\n" + Log);
+    }
+
+    // Why a wait gave up: the game's own end, or a game that stopped answering (ended here).
+    private string Ending()
+    {
+        if (process.HasExited) return "the game ended";
+        process.Kill();
+        return $"{Patience.Longest.TotalSeconds:0} s passed";
     }
 
     public LayoutFile WaitForScene(string scene) => WaitFor(l => l.Scene == scene, "the scene " + scene);
 
     public void WaitForLog(string line)
     {
-        while (!process.HasExited && !process.Stderr.Contains(line)) Thread.Sleep(50);
-        if (!process.Stderr.Contains(line)) throw new XunitException("the game ended before logging \"" + line + "\"\nlog:\n" + Log);
+        if (!Patience.Until(() => process.Stderr.Contains(line), () => process.HasExited) && !process.Stderr.Contains(line))
+            throw new XunitException(Ending() + " before logging \"" + line + "\"\nlast layout: " + (LayoutFile.Read(layoutPath)?.Describe() ?? "none") + "\nlog:\n" + Log);
     }
 
     /// <summary>The label's text once it shows one.</summary>
