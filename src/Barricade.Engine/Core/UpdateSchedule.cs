@@ -5,7 +5,7 @@ namespace Barricade.Engine;
 /// objects active now, in tree order, as a walk of the active tree would find them.
 /// </summary>
 // The components come from the active tree's flat copy. Beside each is why the frame passes it
-// by, so that skipMask it by reads neither the component nor its object: it is resting, its
+// by, so that passing it by reads neither the component nor its object: it is resting, its
 // object was not active when the frame began, or an earlier update of the frame turned it off.
 // Which objects are active changes far less often than once a frame, so the flags are kept until
 // it may have, and then mostly only the subtrees of the objects that changed are looked at again.

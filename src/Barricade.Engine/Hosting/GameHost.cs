@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Barricade.Engine;
 
 /// <summary>
-/// Owns everything of one running game and runs one frame: input, start moments, updates, the
-/// focus, routines, tweens, the scene switch, then the draw list. Hosts (desktop, headless) feed it
-/// real time and input and read the draw list.
+/// Owns everything of one running game and runs one frame: the scene switch asked for during the
+/// frame before, time, input, start moments, the pointer, updates, the focus, routines, tweens,
+/// audio and hover, then the draw list. Hosts (desktop, headless) feed it real time and input and
+/// read the draw list.
 /// </summary>
 public class GameHost
 {

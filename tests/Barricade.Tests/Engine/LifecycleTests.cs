@@ -115,6 +115,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_by_a_click_handler_starts_and_updates_in_that_same_frame()
+    {
+        // The pointer is dispatched before the updates and followed by a second round of starts,
+        // so what a button's handler makes (a popup, an effect) is live in the frame of the click.
+        var button = new GameObject(host, "Button");
+        button.AddComponent(new SpriteWidget { Width = 200, Height = 200 });
+        button.AddComponent<Collider>().MatchWidget();
+        button.AddComponent<EventTrigger>().Click += () => Probe(new GameObject(host, "Opened"), "opened");
+        host.Frames(1);
+
+        host.Tap("Button");
+        Assert.Equal(new[] { "opened:Created", "opened:Enabled", "opened:Start", "opened:Update" }, journal);
+    }
+
+    [Fact]
     public void Objects_update_in_tree_order_depth_first()
     {
         var a = new GameObject(host, "A");
