@@ -94,13 +94,13 @@ public class UpgradeMenu : Component
 
     public void ClickAttackSpeed() => Buy(gameManager.UpgradeAttackSpeedCost, gameManager.UpgradeAttackSpeedLevel, "_attack_speed");
 
-    /// <summary>Pays for one level when the gold covers it; in battle a shortage is refused without a word.</summary>
-    private void Buy(Func<int, int> cost, Action<int> levelUp, string item)
+    /// <summary>Pays for one level when the gold covers it; in battle a shortage (or a line at its top) is refused without a word.</summary>
+    private void Buy(Func<int, int> cost, Func<int, bool> levelUp, string item)
     {
         SoundManager.Instance.PlayButtonSound();
         int price = cost(selected);
         if (gameManager.gold < price) return;
-        levelUp(selected);
+        if (!levelUp(selected)) return;
         gameManager.AddGold(-price);
         gameManager.LogEventSpendVirtualCurrency("character" + selected.ToString(CultureInfo.InvariantCulture) + item, CurrencyType.kGold, price);
         UpdateUI();

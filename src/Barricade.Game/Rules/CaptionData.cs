@@ -96,6 +96,9 @@ public static class CaptionData
     public static readonly Caption DamageRange = Row("Damage {0}", "데미지 {0}");
     public static readonly Caption Dps = Row("DPS {0}", "초당 데미지 {0}");
 
+    // The shop's answer to an exchange whose gold the balance could not hold; the exchange is refused.
+    public static readonly Caption NoRoomForGold = Row("Not enough room for that much gold", "골드 보유 한도를 넘어 교환할 수 없습니다");
+
     // The first battle's hint.
     public static readonly Caption FirstHint = Row("Tap the zombies!", "좀비를 터치하세요!");
 

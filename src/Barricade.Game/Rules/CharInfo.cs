@@ -68,6 +68,7 @@ public class CharInfo
     {
         int mean = (minDamage + maxDamage) / 2;
         int speed = charId == 0 ? kPlayerDpsAttackSpeed : attackSpeed;
-        return (float)(mean * speed) / kAttackSpeedRatio;
+        // Wide for the product alone: the fastest and strongest survivors pass the largest int there.
+        return (float)((long)mean * speed) / kAttackSpeedRatio;
     }
 }

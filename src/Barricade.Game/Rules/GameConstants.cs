@@ -18,6 +18,13 @@ public static class GameConstants
     public const int kUpgradeMinDamagePercentage = 6;
     public const int kUpgradeAttackSpeedPercentage = 5;
     public const int kUpgradeTierLevel = 7;
+
+    // The upgrade lines have no top in play, but past these every price, step and stat that
+    // grows from a level would no longer fit in 32 bits: the attack-speed price nears the
+    // largest int at 8,000, and a million weapon levels with full skill research are a skill of
+    // 1.5 billion before its bonus is added.
+    public const int kMaxDamageUpgradeLevel = 1_000_000;
+    public const int kMaxAttackSpeedUpgradeLevel = 8_000;
     public const int kEarlyAccessCashPerLevel = 12;
     public const float kHpPerGold = 0.3f;
     public const int kBossHPMultiplier = 15;

@@ -43,26 +43,23 @@ public partial class GameManager
     }
 
     // A damage level step grows with the tier (one level costs the same gold in every tier):
-    // 0..7 by one, then 9, 11, 13, 15, 18, 21, ...
-    public void UpgradeMinDamageLevel(int charId)
-    {
-        if (!CharacterData.IsValid(charId)) return;
-        charMinDamageLevel[charId] = DamageStep(charMinDamageLevel[charId]);
-        Store.SetInt(kMinDamgeLevelPrefix + Suffix(charId), charMinDamageLevel[charId]);
-    }
+    // 0..7 by one, then 9, 11, 13, 15, 18, 21, ... Each step returns false, changing nothing, once
+    // its line is at the top, so the selling screen takes no gold for it.
+    public bool UpgradeMinDamageLevel(int charId) =>
+        Step(charMinDamageLevel, charId, DamageStep, GameConstants.kMaxDamageUpgradeLevel, kMinDamgeLevelPrefix);
 
-    public void UpgradeMaxDamageLevel(int charId)
-    {
-        if (!CharacterData.IsValid(charId)) return;
-        charMaxDamageLevel[charId] = DamageStep(charMaxDamageLevel[charId]);
-        Store.SetInt(kMaxDamgeLevelPrefix + Suffix(charId), charMaxDamageLevel[charId]);
-    }
+    public bool UpgradeMaxDamageLevel(int charId) =>
+        Step(charMaxDamageLevel, charId, DamageStep, GameConstants.kMaxDamageUpgradeLevel, kMaxDamgeLevelPrefix);
 
-    public void UpgradeAttackSpeedLevel(int charId)
+    public bool UpgradeAttackSpeedLevel(int charId) =>
+        Step(charAttackSpeedLevel, charId, lv => lv + 1, GameConstants.kMaxAttackSpeedUpgradeLevel, kAttackSpeedLevelPrefix);
+
+    private bool Step(int[] levels, int charId, Func<int, int> step, int top, string keyPrefix)
     {
-        if (!CharacterData.IsValid(charId)) return;
-        charAttackSpeedLevel[charId] += 1;
-        Store.SetInt(kAttackSpeedLevelPrefix + Suffix(charId), charAttackSpeedLevel[charId]);
+        if (!CharacterData.IsValid(charId) || levels[charId] >= top) return false;
+        levels[charId] = Math.Min(step(levels[charId]), top);
+        Store.SetInt(keyPrefix + Suffix(charId), levels[charId]);
+        return true;
     }
 
     /// <summary>One research level up. The top level is the research popup's to enforce, not this.</summary>

@@ -32,8 +32,8 @@ public partial class GameManager : Singleton<GameManager>
     public int purchasedCash { get; private set; }
 
     /// <summary>
-    /// How many survivors have joined, as stored. A hand-edited file may hold anything here, so
-    /// whatever walks the survivors uses <see cref="survivorCount"/> instead.
+    /// How many survivors have joined, 1 to 6 as read. Whatever walks the survivors uses
+    /// <see cref="survivorCount"/>, which stays inside the table whatever a caller sets.
     /// </summary>
     public int survivor { get; private set; }
 
@@ -61,26 +61,38 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>The stage number shown: "1" to "100"; levels 99 and 100 both read "100".</summary>
     public string stage => (Math.Min(level, GameConstants.kMaxLevel) + 1).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Reads every stored field, each bounded to the values the game itself can reach: a
+    /// hand-edited or damaged file would otherwise price upgrades below zero (paying the player),
+    /// wrap a level past the largest int or show a balance no label can hold. A value put back
+    /// in bounds is named in a warning; the file keeps it until the game next sets that key.
+    /// </summary>
     public void Load()
     {
-        var store = Store;
-        // A hand-edited level outside the stages (0 to 99, and 100 once all are cleared) would
-        // show a stage of its own and build zombies with no health; the stored value stays until
-        // the game itself sets a new level.
-        level = Math.Clamp(store.GetInt(kLevelKey, 0), 0, GameConstants.kMaxLevel + 1);
-        levelReward = store.GetInt(kLevelRewardKey, 0);
-        gold = store.GetInt(kGoldKey, 50000);
-        cash = store.GetInt(kCashKey, 100);
-        purchasedCash = store.GetInt(kPurchasedCashKey, 0);
-        survivor = store.GetInt(kSurvivorKey, 1);
+        level = Read(kLevelKey, 0, 0, GameConstants.kMaxLevel + 1);
+        levelReward = Read(kLevelRewardKey, 0, 0, int.MaxValue);
+        gold = Read(kGoldKey, 50000, 0, int.MaxValue);
+        cash = Read(kCashKey, 100, 0, int.MaxValue);
+        purchasedCash = Read(kPurchasedCashKey, 0, 0, int.MaxValue);
+        survivor = Read(kSurvivorKey, 1, 1, CharacterData.Count);
         for (int i = 0; i < CharacterData.Count; i++)
         {
-            charMinDamageLevel[i] = store.GetInt(kMinDamgeLevelPrefix + Suffix(i), 0);
-            charMaxDamageLevel[i] = store.GetInt(kMaxDamgeLevelPrefix + Suffix(i), 0);
-            charAttackSpeedLevel[i] = store.GetInt(kAttackSpeedLevelPrefix + Suffix(i), 0);
+            charMinDamageLevel[i] = Read(kMinDamgeLevelPrefix + Suffix(i), 0, 0, GameConstants.kMaxDamageUpgradeLevel);
+            charMaxDamageLevel[i] = Read(kMaxDamgeLevelPrefix + Suffix(i), 0, 0, GameConstants.kMaxDamageUpgradeLevel);
+            charAttackSpeedLevel[i] = Read(kAttackSpeedLevelPrefix + Suffix(i), 0, 0, GameConstants.kMaxAttackSpeedUpgradeLevel);
         }
         for (int i = 0; i < ResearchData.Count; i++)
-            researchLevel[i] = store.GetInt(kResearchLevelPrefix + Suffix(i), 0);
+            researchLevel[i] = Read(kResearchLevelPrefix + Suffix(i), 0, 0, ResearchData.data[i].maxLevel);
+    }
+
+    private int Read(string key, int defaultValue, int min, int max)
+    {
+        int stored = Store.GetInt(key, defaultValue);
+        int bounded = Math.Clamp(stored, min, max);
+        if (bounded != stored)
+            Host.Log.Warning("Progress: \"" + key + "\" held " + Number(stored) + ", outside " + Number(min) + " to " + Number(max)
+                             + "; the game goes on with " + Number(bounded));
+        return bounded;
     }
 
     public void Save() => Store.Save();
@@ -111,7 +123,7 @@ public partial class GameManager : Singleton<GameManager>
 
     public void SetLevelReward()
     {
-        levelReward += 1;
+        levelReward = Saturated(levelReward, 1);
         Store.SetInt(kLevelRewardKey, levelReward);
     }
 
@@ -124,6 +136,9 @@ public partial class GameManager : Singleton<GameManager>
         gold = Saturated(gold, amount);
         Store.SetInt(kGoldKey, gold);
     }
+
+    /// <summary>Whether the gold balance can take the whole amount: an exchange that could not is refused, never cut short.</summary>
+    public bool CanHoldGold(int amount) => (long)gold + amount <= int.MaxValue;
 
     public void AddCash(int amount)
     {
@@ -161,4 +176,6 @@ public partial class GameManager : Singleton<GameManager>
     private static int Saturated(int balance, int amount) => (int)Math.Clamp((long)balance + amount, int.MinValue, int.MaxValue);
 
     private static string Suffix(int i) => i.ToString(CultureInfo.InvariantCulture);
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

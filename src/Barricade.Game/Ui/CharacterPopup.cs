@@ -130,12 +130,14 @@ public class CharacterPopup : BasePopup, ILocalizedText
             sceneMain?.MessagePopup(MessageData.ID.NOT_ENOUGH_GOLD, null);
             return;
         }
-        switch (line)
+        bool raised = line switch
         {
-            case UpgradeLine.MinDamage: record.UpgradeMinDamageLevel(id); break;
-            case UpgradeLine.MaxDamage: record.UpgradeMaxDamageLevel(id); break;
-            default: record.UpgradeAttackSpeedLevel(id); break;
-        }
+            UpgradeLine.MinDamage => record.UpgradeMinDamageLevel(id),
+            UpgradeLine.MaxDamage => record.UpgradeMaxDamageLevel(id),
+            _ => record.UpgradeAttackSpeedLevel(id),
+        };
+        // A line at its top (only a hand-edited file gets there) takes no gold for nothing.
+        if (!raised) return;
         record.AddGold(-price);
         string suffix = line switch
         {

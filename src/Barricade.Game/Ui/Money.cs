@@ -25,8 +25,9 @@ public class Money : Component
     }
 
     private static readonly Wait interval = Wait.Seconds(0.1f);
-    private int shownGold = int.MinValue;
-    private int shownCash = int.MinValue;
+    // Outside every int, so the first balance always shows, whatever it is.
+    private long shownGold = long.MinValue;
+    private long shownCash = long.MinValue;
 
     // Restarted on every enabling, so a Money inside a popup keeps counting after the popup reopens.
     protected override void OnEnabled() => StartRoutine(UpdateUI());

@@ -43,6 +43,11 @@ public class ShopCashItem : Component, ILocalizedText
             sceneMain?.MessagePopup(MessageData.ID.NOT_ENOUGH_CASH, null);
             return;
         }
+        if (!record.CanHoldGold(amount))
+        {
+            sceneMain?.MessagePopup(CaptionData.NoRoomForGold.Localized, null);
+            return;
+        }
         record.AddCash(-price);
         record.LogEventSpendVirtualCurrency("cash", CurrencyType.kCash, price);
         record.AddGold(amount);

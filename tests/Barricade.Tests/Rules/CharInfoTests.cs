@@ -67,7 +67,8 @@ public class CharInfoTests
     [InlineData(50, 100)]
     public void Critical_chance_limits(int critResearch, int percentCritical)
     {
-        With(CharacterData.ID.JUN, 0, 0, 0, critResearch);
+        // Past the research line's top, which the game reads no file as holding: set in the record itself.
+        With(CharacterData.ID.JUN, 0, 0, 0).Record.researchLevel[0] = critResearch;
         var info = new CharInfo(0);
         int criticals = 0;
         for (int i = 0; i < 1000; i++) if (info.GetIsCritical()) criticals++;

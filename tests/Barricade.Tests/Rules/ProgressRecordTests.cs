@@ -219,7 +219,7 @@ public class ProgressRecordTests
     [InlineData(int.MinValue, 1)]
     [InlineData(6, 6)]
     [InlineData(3, 3)]
-    public void A_hand_edited_survivor_count_is_kept_but_bounded_wherever_it_reaches_the_table(int stored, int count)
+    public void A_hand_edited_survivor_count_loads_bounded_and_whatever_takes_a_survivor_id_copes(int stored, int count)
     {
         using var temp = new TempFolder();
         string folder = temp.Path;
@@ -228,7 +228,7 @@ public class ProgressRecordTests
             "{ \"level\": 150, \"survivor\": " + stored + ", \"gold\": -20, \"char_min_damage_level9\": 4 }\n");
         var f = new RulesFixture(new FileKeyValueStore(folder));
         var record = f.Record;
-        Assert.Equal((100, stored, -20), (record.level, record.survivor, record.gold));
+        Assert.Equal((100, count, 0), (record.level, record.survivor, record.gold));
         Assert.Equal(count, record.survivorCount);
 
         // Everything that takes a survivor id copes with the stored count used as one.
@@ -248,5 +248,105 @@ public class ProgressRecordTests
         Assert.InRange(info.id, 0, CharacterData.Count - 1);
         record.SetSurvivor(next + 1);
         Assert.InRange(record.survivorCount, 1, CharacterData.Count);
+    }
+
+    public static TheoryData<string, int, int> StoredOutOfBounds => new()
+    {
+        // key, stored, loaded
+        { "level", -1, 0 },
+        { "level", 101, 100 },
+        { "level_reward", -7, 0 },
+        { "level_reward", int.MaxValue, int.MaxValue },
+        { "gold", int.MinValue, 0 },
+        { "gold", -1, 0 },
+        { "gold", int.MaxValue, int.MaxValue },
+        { "cash", -100, 0 },
+        { "purchased_cash", int.MinValue, 0 },
+        { "survivor", 0, 1 },
+        { "survivor", 7, 6 },
+        { "char_min_damage_level0", -100, 0 },
+        { "char_min_damage_level5", int.MaxValue, GameConstants.kMaxDamageUpgradeLevel },
+        { "char_max_damage_level2", int.MinValue, 0 },
+        { "char_max_damage_level3", GameConstants.kMaxDamageUpgradeLevel + 1, GameConstants.kMaxDamageUpgradeLevel },
+        { "char_attack_speed_level0", -5, 0 },
+        { "char_attack_speed_level4", int.MaxValue, GameConstants.kMaxAttackSpeedUpgradeLevel },
+        { "research_level0", 16, 15 },
+        { "research_level1", -1, 0 },
+        { "research_level2", 21, 20 },
+        { "research_level2", 20, 20 },
+        { "char_attack_speed_level1", GameConstants.kMaxAttackSpeedUpgradeLevel, GameConstants.kMaxAttackSpeedUpgradeLevel },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredOutOfBounds))]
+    public void A_stored_value_outside_its_range_loads_bounded_with_a_warning_naming_its_key(string key, int stored, int loaded)
+    {
+        var f = new RulesFixture(new SavedProgress().With(key, stored).InMemory());
+        var record = f.Record;
+        int field = key switch
+        {
+            "level" => record.level,
+            "level_reward" => record.levelReward,
+            "gold" => record.gold,
+            "cash" => record.cash,
+            "purchased_cash" => record.purchasedCash,
+            "survivor" => record.survivor,
+            _ => LevelOf(record, key),
+        };
+        Assert.Equal(loaded, field);
+        var warnings = f.Host.Log.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToList();
+        if (loaded == stored) Assert.Empty(warnings);
+        else Assert.Contains("\"" + key + "\" held " + stored.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.Single(warnings));
+        // The prices read from what was loaded are never below zero, so no purchase pays the player.
+        for (int id = 0; id < CharacterData.Count; id++)
+        {
+            Assert.True(record.UpgradeMinDamageCost(id) > 0 && record.UpgradeMaxDamageCost(id) > 0 && record.UpgradeAttackSpeedCost(id) > 0, key);
+            Assert.True(record.EarlyAccessCost(id) >= 0, key);
+        }
+        for (int row = 0; row < ResearchData.Count; row++)
+            Assert.True(ResearchData.data[row].GetResearchCost(record.researchLevel[row]) > 0, key);
+    }
+
+    private static int LevelOf(GameManager record, string key)
+    {
+        int id = key[^1] - '0';
+        if (key.StartsWith(GameManager.kMinDamgeLevelPrefix)) return record.charMinDamageLevel[id];
+        if (key.StartsWith(GameManager.kMaxDamgeLevelPrefix)) return record.charMaxDamageLevel[id];
+        if (key.StartsWith(GameManager.kAttackSpeedLevelPrefix)) return record.charAttackSpeedLevel[id];
+        return record.researchLevel[id];
+    }
+
+    [Fact]
+    public void At_the_top_of_every_line_each_survivors_numbers_still_fit_and_a_step_changes_nothing()
+    {
+        var progress = new SavedProgress();
+        for (int row = 0; row < ResearchData.Count; row++) progress.Research(row, ResearchData.data[row].maxLevel);
+        foreach (CharacterData.ID id in Enum.GetValues<CharacterData.ID>())
+            progress.Upgrades(id, GameConstants.kMaxDamageUpgradeLevel, GameConstants.kMaxDamageUpgradeLevel, GameConstants.kMaxAttackSpeedUpgradeLevel);
+        var f = new RulesFixture(progress.InMemory());
+        var record = f.Record;
+        for (int id = 0; id < CharacterData.Count; id++)
+        {
+            var info = new CharInfo(id);
+            Assert.True(info.minDamage > 0 && info.maxDamage > 0 && info.skillDamage > info.maxDamage && info.attackSpeed > 0, "survivor " + id);
+            Assert.True(info.GetDPS() > 0f && info.attackPeriod > 0f, "survivor " + id);
+            Assert.True(record.UpgradeMinDamageCost(id) > 0 && record.UpgradeMaxDamageCost(id) > 0 && record.UpgradeAttackSpeedCost(id) > 0, "survivor " + id);
+            Assert.False(record.UpgradeMinDamageLevel(id));
+            Assert.False(record.UpgradeMaxDamageLevel(id));
+            Assert.False(record.UpgradeAttackSpeedLevel(id));
+            Assert.Equal((GameConstants.kMaxDamageUpgradeLevel, GameConstants.kMaxAttackSpeedUpgradeLevel), (record.charMaxDamageLevel[id], record.charAttackSpeedLevel[id]));
+        }
+        // One below the top, a damage step stops at the top rather than past it.
+        record.charMinDamageLevel[0] = GameConstants.kMaxDamageUpgradeLevel - 1;
+        Assert.True(record.UpgradeMinDamageLevel(0));
+        Assert.Equal(GameConstants.kMaxDamageUpgradeLevel, f.Store.GetInt(GameManager.kMinDamgeLevelPrefix + "0"));
+    }
+
+    [Fact]
+    public void The_reward_counter_stops_at_the_largest_value()
+    {
+        var record = new RulesFixture(new SavedProgress().LevelReward(int.MaxValue).InMemory()).Record;
+        record.SetLevelReward();
+        Assert.Equal(int.MaxValue, record.levelReward);
     }
 }

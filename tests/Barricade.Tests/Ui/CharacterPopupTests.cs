@@ -154,4 +154,42 @@ public sealed class CharacterPopupTests
         Assert.False(popup.labelDamage.GameObject.ActiveSelf);
         Assert.False(popup.labelDps!.GameObject.ActiveSelf);
     }
+
+    // Five taps on a line whose level was edited by hand: each takes the price it showed for
+    // a level gained, or nothing; gold never rises and the level never falls or wraps.
+    [Theory]
+    [InlineData("char_min_damage_level0", -100, "AttackPowerButton", 50000)]
+    [InlineData("char_max_damage_level0", -100, "WeaponButton", 50000)]
+    [InlineData("char_attack_speed_level0", -5, "AttackSpeedButton", 50000)]
+    [InlineData("char_min_damage_level0", int.MaxValue, "AttackPowerButton", int.MaxValue)]
+    [InlineData("char_max_damage_level0", int.MaxValue, "WeaponButton", int.MaxValue)]
+    [InlineData("char_attack_speed_level0", int.MaxValue, "AttackSpeedButton", int.MaxValue)]
+    [InlineData("char_attack_speed_level0", GameConstants.kMaxAttackSpeedUpgradeLevel - 1, "AttackSpeedButton", int.MaxValue)]
+    public void A_hand_edited_level_never_pays_the_player_nor_wraps(string key, int stored, string button, int gold)
+    {
+        var (f, popup) = Roster((key, stored), (GameManager.kGoldKey, gold));
+        Func<int> level = button switch
+        {
+            "AttackPowerButton" => () => f.Record.charMinDamageLevel[0],
+            "WeaponButton" => () => f.Record.charMaxDamageLevel[0],
+            _ => () => f.Record.charAttackSpeedLevel[0],
+        };
+        var cost = button switch
+        {
+            "AttackPowerButton" => popup.attackPowerCost!,
+            "WeaponButton" => popup.weaponCost!,
+            _ => popup.attackSpeedCost!,
+        };
+        for (int tap = 0; tap < 5; tap++)
+        {
+            int before = f.Record.gold, levelBefore = level();
+            int shown = int.Parse(cost.Text, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(shown > 0, cost.Text);
+            f.Tap(Content + "UpgradeStat/" + button);
+            Assert.InRange(level(), levelBefore, int.MaxValue);
+            Assert.Equal(level() > levelBefore ? before - shown : before, f.Record.gold);
+        }
+        Assert.InRange(f.Record.gold, 0, gold);
+        Assert.InRange(level(), 0, GameConstants.kMaxDamageUpgradeLevel);
+    }
 }

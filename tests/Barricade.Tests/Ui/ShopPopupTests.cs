@@ -1,3 +1,4 @@
+using Barricade.Engine;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
 using Barricade.Game.Ui;
@@ -170,5 +171,35 @@ public sealed class ShopPopupTests
         f.Open<ShopPopup>();
         f.Host.RunSeconds(GameSettings.adLoadDelay + 0.6f);
         Assert.Equal(StoreSettings.videoFailMessage, f.Shown);
+    }
+
+    // The gold an exchange buys must fit whole, or the exchange is refused: no cash for nothing.
+    [Theory]
+    [InlineData(int.MaxValue - 1, SystemLanguage.English, "Not enough room for that much gold")]
+    [InlineData(int.MaxValue - 44879, SystemLanguage.Korean, "골드 보유 한도를 넘어 교환할 수 없습니다")]
+    [InlineData(int.MaxValue - 44880, SystemLanguage.English, null)]
+    public void An_exchange_whose_gold_would_not_fit_is_refused_and_costs_nothing(int gold, SystemLanguage language, string? refusal)
+    {
+        var f = new MenuFixture(9, language: language, stored: [(GameManager.kCashKey, 1000), (GameManager.kGoldKey, gold)]);
+        f.Open<ShopPopup>();
+        var item = f.Host.Require("UI Root/" + Content + "Exchange0").GetRequired<ShopCashItem>();
+        Assert.Equal(44880, item.amount);
+        for (int tap = 0; tap < 3; tap++)
+        {
+            f.Tap(Content + "Exchange0");
+            f.Host.RunSeconds(0.6f);
+            if (f.Shown != null) f.MessageBox.Hide();
+            f.Host.RunSeconds(0.6f);
+        }
+        if (refusal == null)
+        {
+            Assert.Equal((int.MaxValue, 980), (f.Record.gold, f.Record.cash));
+            return;
+        }
+        Assert.Equal((gold, 1000), (f.Record.gold, f.Record.cash));
+        Assert.Equal(0, f.Spent("cash"));
+        f.Tap(Content + "Exchange0");
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(refusal, f.Shown);
     }
 }
