@@ -16,7 +16,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (options.Screenshot != null && Screenshot.PrepareFolder(options.Screenshot) is string unwritable)
+        if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is string unwritable)
         {
             Console.Error.WriteLine("barricade: " + unwritable);
             return 2;

@@ -9,20 +9,6 @@ namespace Barricade.Desktop;
 /// </summary>
 public static class Screenshot
 {
-    /// <summary>Makes the folder the picture is to go to, at start rather than after the run; why it cannot be, or null.</summary>
-    public static string? PrepareFolder(string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? ".");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return "the folder for the screenshot " + path + " cannot be made (" + e.Message + ")";
-        }
-    }
-
     public static bool Save(string path, DrawCommands commands, RaylibRenderer renderer, int width = 1920)
     {
         int w = (int)GameHost.CanvasSize.X, h = (int)GameHost.CanvasSize.Y;

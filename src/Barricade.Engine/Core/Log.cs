@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Barricade.Engine;
 
 public enum LogLevel { Info, Warning, Error }
@@ -43,11 +45,16 @@ public sealed class Log
             if (c == '\n') excerpt.Append("\\n");
             else if (c == '\r') excerpt.Append("\\r");
             else if (c == '\t') excerpt.Append("\\t");
-            else if (char.IsControl(c) || c is '\u2028' or '\u2029') excerpt.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else if (IsUnprintable(c)) excerpt.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else excerpt.Append(c);
         }
         return excerpt.ToString();
     }
+
+    // Controls, line breaks of their own, and the invisible format characters: the bidi overrides
+    // and isolates (U+202A to U+202E, U+2066 to U+2069) turn the rest of a terminal line round.
+    private static bool IsUnprintable(char c) => char.IsControl(c) || CharUnicodeInfo.GetUnicodeCategory(c)
+        is UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     private void Write(LogLevel level, string text)
     {

@@ -174,7 +174,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         values.Clear();
         foreach (var (k, v) in record.Values!) values[k] = v;
         lastGood = record.Bytes;
-        if (record.BadKeys.Count == 0) return;
+        if (record.BadKeys.Count == 0 && record.RepeatedKeys.Count == 0) return;
         string copy = path + ".corrupt";
         string kept;
         try
@@ -186,8 +186,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             kept = "the file could not be copied aside (" + e.Message + ")";
         }
-        Warn("Progress file " + path + ": " + Named(record.BadKeys) + (record.BadKeys.Count == 1 ? " does" : " do")
-             + " not hold a 32-bit integer and took the default; every other key kept its value; " + kept);
+        var damage = new List<string>();
+        if (record.RepeatedKeys.Count > 0)
+            damage.Add(Named(record.RepeatedKeys) + (record.RepeatedKeys.Count == 1 ? " is" : " are") + " given more than once and only the last counts");
+        if (record.BadKeys.Count > 0)
+            damage.Add(Named(record.BadKeys) + (record.BadKeys.Count == 1 ? " does" : " do") + " not hold a 32-bit integer and took the default");
+        Warn("Progress file " + path + ": " + string.Join("; ", damage) + "; every other key kept its value; " + kept);
     }
 
     private static string Named(List<string> keys)
@@ -199,30 +203,48 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     // What a file at the path gave: its values, or (Values null) whether anything was there and why it could not be read.
-    private readonly record struct StoredRecord(Dictionary<string, int>? Values, byte[] Bytes, List<string> BadKeys, bool Present, string Problem);
+    private readonly record struct StoredRecord(Dictionary<string, int>? Values, byte[] Bytes, List<string> BadKeys, List<string> RepeatedKeys, bool Present, string Problem);
 
     // One JSON object is a record; within it, a value that is not a 32-bit integer spoils only its key.
     private static StoredRecord Read(string path)
     {
         var bad = new List<string>();
-        if (!OrdinaryFile.IsThere(path)) return new StoredRecord(null, [], bad, false, "");
+        if (!OrdinaryFile.IsThere(path)) return new StoredRecord(null, [], bad, [], false, "");
         try
         {
             byte[] bytes = OrdinaryFile.Read(path, MaxFileBytes) ?? [];
             using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return new StoredRecord(null, [], bad, true, "not a JSON object");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return new StoredRecord(null, [], bad, [], true, "not a JSON object");
             var read = new Dictionary<string, int>();
+            var spoilt = new HashSet<string>();
+            var given = new HashSet<string>();
+            var repeatedOnce = new HashSet<string>();
+            var repeated = new List<string>();
             foreach (var prop in doc.RootElement.EnumerateObject())
             {
-                if (prop.Value.ValueKind == JsonValueKind.Number && prop.Value.TryGetInt32(out int v)) read[prop.Name] = v;
-                else bad.Add(prop.Name);
+                string key = prop.Name;
+                if (!given.Add(key) && repeatedOnce.Add(key)) repeated.Add(key);
+                // A key given twice counts as its last, as the JSON readers people know take it:
+                // a value added below the old one by hand is the one meant.
+                if (prop.Value.ValueKind == JsonValueKind.Number && prop.Value.TryGetInt32(out int v))
+                {
+                    read[key] = v;
+                    spoilt.Remove(key);
+                }
+                else
+                {
+                    read.Remove(key);
+                    spoilt.Add(key);
+                }
             }
-            return new StoredRecord(read, bytes, bad, true, "");
+            foreach (var prop in doc.RootElement.EnumerateObject())
+                if (spoilt.Remove(prop.Name)) bad.Add(prop.Name);
+            return new StoredRecord(read, bytes, bad, repeated, true, "");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException or InvalidOperationException)
         {
             // Torn, foreign (a key that is not UTF-8), too large, not a file at all, or a read error: not a record we can use.
-            return new StoredRecord(null, [], bad, true, e.Message);
+            return new StoredRecord(null, [], bad, [], true, e.Message);
         }
     }
 

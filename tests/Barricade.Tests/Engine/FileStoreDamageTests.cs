@@ -143,6 +143,27 @@ public class FileStoreDamageTests : StoreFolderTest
         Assert.Equal(5, reopened.GetInt("key05"));
     }
 
+    // A key given twice counts as its last, whatever the first held, and the warning says so.
+    [Theory]
+    [InlineData("{\"gold\":111111,\"gold\":\"x\",\"cash\":5}", null, true)]
+    [InlineData("{\"gold\":\"x\",\"gold\":111111,\"cash\":5}", 111111, false)]
+    [InlineData("{\"gold\":1,\"cash\":5,\"gold\":2,\"gold\":3}", 3, false)]
+    [InlineData("{\"gold\":7,\"cash\":5,\"gold\":7}", 7, false)]
+    public void A_key_given_twice_takes_its_last_value_and_the_warning_tells_it_true(string text, int? gold, bool lastSpoilt)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(FilePath, text);
+
+        var store = new FileKeyValueStore(Folder);
+
+        Assert.Equal(gold ?? -1, store.GetInt("gold", -1));
+        Assert.Equal(5, store.GetInt("cash"));
+        var warning = Assert.Single(store.Warnings);
+        Assert.Contains("\"gold\" is given more than once and only the last counts", warning);
+        Assert.Equal(lastSpoilt, warning.Contains("\"gold\" does not hold a 32-bit integer and took the default"));
+        Assert.Equal(text, File.ReadAllText(FilePath + ".corrupt"));
+    }
+
     [Fact]
     public void A_save_cut_short_at_any_length_is_never_taken_for_a_record()
     {
@@ -175,9 +196,9 @@ public class FileStoreDamageTests : StoreFolderTest
 
             var store = new FileKeyValueStore(Folder);
 
-            if (store.Warnings.Count == 1 && store.Warnings[0].Contains("32-bit integer"))
+            if (store.Warnings.Count == 1 && (store.Warnings[0].Contains("32-bit integer") || store.Warnings[0].Contains("more than once")))
             {
-                // One value spoilt: only its key is gone, the file is still read.
+                // One value spoilt or a key name turned into another's: only that key is touched, the file is still read.
                 partial++;
                 Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".corrupt"));
                 Assert.True(File.Exists(FilePath));

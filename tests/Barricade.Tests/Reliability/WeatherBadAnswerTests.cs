@@ -262,6 +262,7 @@ public sealed class WeatherBadAnswerTests : IDisposable
     [InlineData("line one\nwarning: a line the service wrote")]
     [InlineData("\u001b[2J\u001b[31mthe terminal cleared and red")]
     [InlineData("tab\there\r\nand a bell\a, a separator\u2028and a next line\u0085")]
+    [InlineData("fdp.exe\u202Etxt.\u202C turned round, \u2066isolated\u2069, \u200Finvisible\u200B and \uFEFFbom")]
     public void A_bad_answer_reaches_the_log_only_escaped_and_cut_short(string start)
     {
         mode = "body";
@@ -271,7 +272,8 @@ public sealed class WeatherBadAnswerTests : IDisposable
         FramesUntilAnswered(host, weather);
 
         var warning = Assert.Single(host.Log.Lines, l => l.level == LogLevel.Warning).text;
-        Assert.DoesNotContain(warning, c => char.IsControl(c) || c is '\u2028');
+        Assert.DoesNotContain(warning, c => char.IsControl(c) || c is '\u2028'
+            || System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
         Assert.True(warning.Length < 500, warning.Length + " characters");
         Assert.Contains("(" + body.Length + " characters)", warning);
     }

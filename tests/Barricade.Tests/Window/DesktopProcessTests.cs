@@ -26,4 +26,47 @@ public sealed class DesktopProcessTests
             Assert.Contains(expectedText, run.Stdout + run.Stderr);
         }
     }
+
+    // Each refused before the display is even looked at (that would end with 1), so before a frame is played.
+    [Theory]
+    [InlineData("folder", "cannot be written: a folder, not a file")]
+    [InlineData("pipe", "cannot be written: a named pipe, not a file")]
+    [InlineData("link to a pipe", "cannot be written: a named pipe, not a file")]
+    [InlineData("/proc/self/shot.png", "on one of the kernel's own file systems")]
+    [InlineData("/proc/self/status", "must be a .png file")]
+    [InlineData("/sys/kernel/shot.png", "on one of the kernel's own file systems")]
+    [InlineData("/dev/full", "must be a .png file")]
+    [InlineData("shot.jpg", "must be a .png file")]
+    public void A_screenshot_that_could_never_be_written_is_refused_at_once(string target, string expectedText)
+    {
+        using var temp = new Rules.TempFolder();
+        Directory.CreateDirectory(temp.Path);
+        string shot = Path.Combine(temp.Path, "shot.png");
+        switch (target)
+        {
+            case "folder":
+                Directory.CreateDirectory(shot);
+                break;
+            case "pipe":
+                Assert.True(Reliability.ReadOnlyFolder.Run("mkfifo", shot));
+                break;
+            case "link to a pipe":
+                Assert.True(Reliability.ReadOnlyFolder.Run("mkfifo", shot + ".fifo"));
+                File.CreateSymbolicLink(shot, shot + ".fifo");
+                break;
+            case "shot.jpg":
+                shot = Path.Combine(temp.Path, target);
+                break;
+            default:
+                shot = target;
+                break;
+        }
+        var (code, run) = DesktopProcess.Run(["--data-dir", Path.Combine(temp.Path, "data"), "--frames", "6000", "--screenshot", shot]);
+        using (run)
+        {
+            Assert.Equal(2, code);
+            Assert.Contains(expectedText, run.Stderr);
+            Assert.False(File.Exists(Path.Combine(temp.Path, "data", "progress.json")), "no game was played");
+        }
+    }
 }
