@@ -117,10 +117,10 @@ public sealed class WinePrefix : IDisposable
         // No crash debugger to wait on; the prefix is made without an offer to download Wine's own
         // .NET and browser (the game needs the first one's loader for its assemblies of plain IL).
         env["WINEDLLOVERRIDES"] = boot ? "winedbg.exe=d;mscoree=d;mshtml=d" : "winedbg.exe=d";
-        // Wine cannot give .NET's JIT the memory it asks for with write-xor-execute on: code written
-        // through one mapping and run through another comes out corrupted ("Internal CLR error" in a
-        // finalizer, InvalidProgramException), so it is turned off here. Windows itself needs nothing.
-        env["DOTNET_EnableWriteXorExecute"] = "0";
+        // The game runs as a player starts it: none of the runtime's own settings from this
+        // machine (dotnet test sets some) reach it.
+        foreach (var name in env.Keys.Where(k => k.StartsWith("DOTNET_", StringComparison.OrdinalIgnoreCase) || k.StartsWith("COMPlus_", StringComparison.OrdinalIgnoreCase)).ToList())
+            env.Remove(name);
         string alsa = Path.Combine(Work, "asound.conf");
         File.WriteAllText(alsa, "pcm.!default { type null }\n");
         env["ALSA_CONFIG_PATH"] = alsa;
