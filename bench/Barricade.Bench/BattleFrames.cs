@@ -1,8 +1,8 @@
 using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game.Battle;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
 
 namespace Barricade.Bench;
 

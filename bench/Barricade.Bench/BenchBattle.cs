@@ -2,8 +2,8 @@ using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game;
 using Barricade.Game.Battle;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
 
 namespace Barricade.Bench;
 

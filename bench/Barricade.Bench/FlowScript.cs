@@ -1,9 +1,10 @@
 using System.Text;
 using Barricade.Desktop;
 using Barricade.Engine;
+using Barricade.Game.Frame;
+using Barricade.Game.Prologue;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
-using Barricade.Game.Ui;
+using Barricade.Game.Title;
 
 namespace Barricade.Bench;
 

@@ -1,6 +1,6 @@
 using Barricade.Engine;
-using Barricade.Game.Battle;
-using Barricade.Game.Shell;
+using Barricade.Game.Frame;
+using Barricade.Game.Title;
 
 namespace Barricade.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Barricade.Desktop;
 using Barricade.Engine;
-using Barricade.Game.Ui;
+using Barricade.Game.Frame;
 using Raylib_cs;
 
 namespace Barricade.Bench;

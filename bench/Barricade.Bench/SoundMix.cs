@@ -1,7 +1,5 @@
 using Barricade.Engine;
-using Barricade.Game.Battle;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -1,7 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Scenes;
 using Barricade.Game.Services;
 
 namespace Barricade.Game;
@@ -26,7 +26,7 @@ public static class GameSetup
     public static void Install(GameHost host, GameOptions options)
     {
         host.System.IsDevelopmentBuild |= options.Development;
-        Shell.GameLanguage.Of(host).Start(host, options.Language);
+        GameLanguage.Of(host).Start(host, options.Language);
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Shared);
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());
         BattleArt.Register(host);
@@ -36,13 +36,13 @@ public static class GameSetup
         host.Resources.Register(MessageBoxLayout.Path, MessageBoxLayout.Template());
         SoundLibrary.Register(host.Resources);
         // A development start names a scene; the title opens it once the sign-in has ended.
-        Shell.TitleScene.startScene = options.Development ? options.StartScene : null;
-        if (host.System.IsDevelopmentBuild && options.StartPopup != null) Ui.StartPopup.Request(host, options.StartPopup);
-        GameServices.Of(host).Screens = new Ui.ServiceScreens();
+        Title.TitleScene.startScene = options.Development ? options.StartScene : null;
+        if (host.System.IsDevelopmentBuild && options.StartPopup != null) StartPopup.Request(host, options.StartPopup);
+        GameServices.Of(host).Screens = new ServiceScreens();
         // Made before any scene, so its overlays are updated first and take the back key before a scene sees it.
         PlatformRunner.Of(host);
-        Ui.SaveNotice.Install(host);
-        Ui.FocusRing.Install(host);
+        SaveNotice.Install(host);
+        FocusRing.Install(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Barricade.Engine;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Ui;
 
 namespace Barricade.Game.Battle;
 

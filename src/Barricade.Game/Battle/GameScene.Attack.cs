@@ -1,8 +1,9 @@
 using System.Numerics;
 using Barricade.Engine;
+using Barricade.Game.Actors;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
-using Barricade.Game.Shell;
 
 namespace Barricade.Game.Battle;
 

@@ -1,8 +1,9 @@
 using System.Collections;
 using Barricade.Engine;
+using Barricade.Game.Actors;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
-using Barricade.Game.Shell;
 
 namespace Barricade.Game.Battle;
 
@@ -42,11 +43,11 @@ public partial class GameScene
         gameManager.SetSurvivor(joined);
 
         var platform = GameServices.Current.Platform;
-        if (joined >= 3) platform.ReportProgress(GameSettings.achievement_join_brand, 100.0);
-        if (joined >= 4) platform.ReportProgress(GameSettings.achievement_join_rose, 100.0);
-        if (joined >= 5) platform.ReportProgress(GameSettings.achievement_join_pman, 100.0);
-        if (joined >= 6) platform.ReportProgress(GameSettings.achievement_join_dr_sara, 100.0);
-        if (difficulty >= 99) platform.ReportProgress(GameSettings.achievement_clear_100_stage, 100.0);
+        if (joined >= 3) platform.ReportProgress(AchievementIds.achievement_join_brand, 100.0);
+        if (joined >= 4) platform.ReportProgress(AchievementIds.achievement_join_rose, 100.0);
+        if (joined >= 5) platform.ReportProgress(AchievementIds.achievement_join_pman, 100.0);
+        if (joined >= 6) platform.ReportProgress(AchievementIds.achievement_join_dr_sara, 100.0);
+        if (difficulty >= 99) platform.ReportProgress(AchievementIds.achievement_clear_100_stage, 100.0);
 
         gameManager.Save();
         stageRewards?.Set(goldEarned, cashPaid);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Barricade.Engine;
+using Barricade.Game.Actors;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
-using Barricade.Game.Ui;
 
 namespace Barricade.Game.Battle;
 
@@ -32,7 +32,7 @@ public partial class GameScene : BaseScene
     /// <summary>The first battle's hint; optional.</summary>
     public FirstHint? firstHint;
     /// <summary>The clear panel's rewards; optional.</summary>
-    public Ui.StageRewards? stageRewards;
+    public StageRewards? stageRewards;
     public Label stageClearHint = null!;
     public Label stageFailHint = null!;
     public Label stageFailRetry = null!;

@@ -1,5 +1,3 @@
-using Barricade.Game.Services;
-
 namespace Barricade.Game.Rules;
 
 /// <summary>
@@ -129,16 +127,16 @@ public static class CaptionData
 
     private static readonly Dictionary<string, (Caption title, Caption hint)> achievements = new()
     {
-        [GameSettings.achievement_welcome_aboard] = Achievement("Welcome Aboard", "Reach the base for the first time.", "합류를 환영합니다", "처음으로 기지에 도착하세요."),
-        [GameSettings.achievement_merry_christmas] = Achievement("Merry Christmas", "Visit the base on Christmas Day.", "메리 크리스마스", "크리스마스에 기지를 방문하세요."),
-        [GameSettings.achievement_join_brand] = Achievement("Brand Joins", "Brand joins the squad.", "브랜드 합류", "브랜드가 부대에 합류합니다."),
-        [GameSettings.achievement_join_rose] = Achievement("Rose Joins", "Rose joins the squad.", "로즈 합류", "로즈가 부대에 합류합니다."),
-        [GameSettings.achievement_join_pman] = Achievement("P-Man Joins", "P-Man joins the squad.", "P맨 합류", "P맨이 부대에 합류합니다."),
-        [GameSettings.achievement_join_dr_sara] = Achievement("Dr. Sara Joins", "Dr. Sara joins the squad.", "닥터 사라 합류", "닥터 사라가 부대에 합류합니다."),
-        [GameSettings.achievement_clear_100_stage] = Achievement("Last Line Held", "Clear stage 100.", "최후의 방어선", "스테이지 100을 클리어하세요."),
-        [GameSettings.achievement_full_upgrade_critical_chance] = Achievement("Sharpshooters", "Research critical chance to the end.", "명사수", "치명타 확률 연구를 끝까지 완료하세요."),
-        [GameSettings.achievement_full_upgrade_skill_damage] = Achievement("Specialists", "Research skill damage to the end.", "전문가", "스킬 데미지 연구를 끝까지 완료하세요."),
-        [GameSettings.achievement_full_upgrade_bonus_gold] = Achievement("Scavengers", "Research bonus gold to the end.", "약탈자", "보너스 골드 연구를 끝까지 완료하세요."),
+        [AchievementIds.achievement_welcome_aboard] = Achievement("Welcome Aboard", "Reach the base for the first time.", "합류를 환영합니다", "처음으로 기지에 도착하세요."),
+        [AchievementIds.achievement_merry_christmas] = Achievement("Merry Christmas", "Visit the base on Christmas Day.", "메리 크리스마스", "크리스마스에 기지를 방문하세요."),
+        [AchievementIds.achievement_join_brand] = Achievement("Brand Joins", "Brand joins the squad.", "브랜드 합류", "브랜드가 부대에 합류합니다."),
+        [AchievementIds.achievement_join_rose] = Achievement("Rose Joins", "Rose joins the squad.", "로즈 합류", "로즈가 부대에 합류합니다."),
+        [AchievementIds.achievement_join_pman] = Achievement("P-Man Joins", "P-Man joins the squad.", "P맨 합류", "P맨이 부대에 합류합니다."),
+        [AchievementIds.achievement_join_dr_sara] = Achievement("Dr. Sara Joins", "Dr. Sara joins the squad.", "닥터 사라 합류", "닥터 사라가 부대에 합류합니다."),
+        [AchievementIds.achievement_clear_100_stage] = Achievement("Last Line Held", "Clear stage 100.", "최후의 방어선", "스테이지 100을 클리어하세요."),
+        [AchievementIds.achievement_full_upgrade_critical_chance] = Achievement("Sharpshooters", "Research critical chance to the end.", "명사수", "치명타 확률 연구를 끝까지 완료하세요."),
+        [AchievementIds.achievement_full_upgrade_skill_damage] = Achievement("Specialists", "Research skill damage to the end.", "전문가", "스킬 데미지 연구를 끝까지 완료하세요."),
+        [AchievementIds.achievement_full_upgrade_bonus_gold] = Achievement("Scavengers", "Research bonus gold to the end.", "약탈자", "보너스 골드 연구를 끝까지 완료하세요."),
     };
 
     /// <summary>Every row, in the order of the table.</summary>

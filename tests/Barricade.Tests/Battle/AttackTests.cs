@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Actors;
 using Barricade.Game.Battle;
 using Barricade.Game.Rules;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barricade.Engine;
+using Barricade.Game.Actors;
 using Barricade.Game.Battle;
 using Barricade.Game.Rules;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Barricade.Engine;
+using Barricade.Game.Actors;
 using Barricade.Game.Battle;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
 using Barricade.Tests.Rules;
-using Barricade.Tests.Shell;
+using Barricade.Tests.Frame;
 
 namespace Barricade.Tests.Battle;
 

@@ -1,6 +1,7 @@
 using Barricade.Engine;
+using Barricade.Game.Battle;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Ui;
 
 namespace Barricade.Tests.Battle;
 

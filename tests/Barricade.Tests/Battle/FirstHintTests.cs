@@ -1,7 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Battle;
 using Barricade.Game.Rules;
-using Barricade.Tests.Shell;
+using Barricade.Tests.Frame;
 
 namespace Barricade.Tests.Battle;
 
@@ -21,7 +21,7 @@ public sealed class FirstHintTests
         shell.Platform.AnswerAtOnce = true;
         Assert.True(shell.Host.RunUntil(() => GameManager.Instance.state == GameState.kPlaying, 600));
         shell.Host.Frames(1);
-        var hint = ((GameScene)Game.Shell.BaseScene.Find(shell.Host)!).firstHint!;
+        var hint = ((GameScene)Game.Frame.BaseScene.Find(shell.Host)!).firstHint!;
         Assert.Equal(shown, hint.IsShown);
     }
 
@@ -35,7 +35,7 @@ public sealed class FirstHintTests
         shell.Platform.AnswerAtOnce = true;
         var host = shell.Host;
         Assert.True(host.RunUntil(() => GameManager.Instance.state == GameState.kPlaying, 600));
-        var scene = (GameScene)Game.Shell.BaseScene.Find(host)!;
+        var scene = (GameScene)Game.Frame.BaseScene.Find(host)!;
         host.RunSeconds(3f);
         Assert.True(scene.firstHint!.IsShown);
         Assert.Equal(words, host.LabelText("UI Root/FirstHint/Label"));
@@ -47,11 +47,11 @@ public sealed class FirstHintTests
         Assert.False(scene.firstHint.IsShown);
 
         // The same player in the same first stage again (left before clearing it): no hint.
-        Game.Shell.BaseScene.LoadScene("LoadingScene");
+        Game.Frame.BaseScene.LoadScene("LoadingScene");
         Assert.True(host.RunUntil(() => host.Scenes.ActiveSceneName == "LoadingScene", 60));
         Assert.True(host.RunUntil(() => host.Scenes.ActiveSceneName == "GameScene" && GameManager.Instance.state == GameState.kPlaying, 1200));
         host.Frames(2);
         Assert.Equal(0, GameManager.Instance.level);
-        Assert.False(((GameScene)Game.Shell.BaseScene.Find(host)!).firstHint!.IsShown);
+        Assert.False(((GameScene)Game.Frame.BaseScene.Find(host)!).firstHint!.IsShown);
     }
 }

@@ -1,5 +1,5 @@
 using Barricade.Engine;
-using Barricade.Game.Battle;
+using Barricade.Game.Actors;
 using Barricade.Game.Rules;
 
 namespace Barricade.Tests.Battle;

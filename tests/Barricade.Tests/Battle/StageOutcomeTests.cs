@@ -1,5 +1,5 @@
 using Barricade.Engine;
-using Barricade.Game.Battle;
+using Barricade.Game.Actors;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
 
@@ -123,7 +123,7 @@ public class StageOutcomeTests
         var game = new BattleFixture(39, survivor: 5, levelReward: 38);
         ClearBySweeping(game);
         var reports = game.Shell.Platform.Reports.Select(r => r.id).ToArray();
-        Assert.Equal(new[] { GameSettings.achievement_join_brand, GameSettings.achievement_join_rose, GameSettings.achievement_join_pman, GameSettings.achievement_join_dr_sara }, reports);
+        Assert.Equal(new[] { AchievementIds.achievement_join_brand, AchievementIds.achievement_join_rose, AchievementIds.achievement_join_pman, AchievementIds.achievement_join_dr_sara }, reports);
         Assert.Equal(6, game.Progress.survivor);
         var scene = game.Scene;
         // The after-stage lines open 2 s after the clear and hold the scene until the last is closed.
@@ -153,7 +153,7 @@ public class StageOutcomeTests
         ClearBySweeping(game);
         Assert.Equal(cash + paid, game.Progress.cash);
         Assert.Equal(100, game.Progress.level);
-        Assert.Equal(1, game.Shell.Platform.ReportCount(GameSettings.achievement_clear_100_stage));
+        Assert.Equal(1, game.Shell.Platform.ReportCount(AchievementIds.achievement_clear_100_stage));
     }
 
     /// <summary>Closes any story before the stage and runs until it is in play.</summary>

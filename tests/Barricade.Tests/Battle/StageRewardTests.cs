@@ -1,8 +1,9 @@
 using Barricade.Engine;
+using Barricade.Game.Battle;
+using Barricade.Game.Frame;
+using Barricade.Game.Lobby;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
-using Barricade.Game.Ui;
-using Barricade.Tests.Ui;
+using Barricade.Tests.Lobby;
 
 namespace Barricade.Tests.Battle;
 

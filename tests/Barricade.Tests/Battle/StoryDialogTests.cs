@@ -1,5 +1,4 @@
 using Barricade.Engine;
-using Barricade.Game.Battle;
 using Barricade.Game.Rules;
 
 namespace Barricade.Tests.Battle;

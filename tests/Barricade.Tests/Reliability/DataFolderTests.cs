@@ -1,9 +1,7 @@
 using Barricade.Engine;
-using Barricade.Game.Battle;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
 using Barricade.Game.Services;
-using Barricade.Game.Shell;
-using Barricade.Game.Ui;
 using Barricade.Tests.Rules;
 using Xunit.Abstractions;
 

@@ -1,7 +1,6 @@
 using Barricade.Engine;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Services;
-using Barricade.Game.Ui;
 
 namespace Barricade.Tests.Reliability;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Barricade.Desktop;
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Services;
 using Barricade.Tests.Engine;
 using Barricade.Tests.Rules;
@@ -178,9 +179,9 @@ public sealed class SaveFolderMishapTests : IDisposable
         File.WriteAllText(victim, "not the game's");
         File.CreateSymbolicLink(Path.Combine(Folder, LocalGamePlatform.FileName + ".tmp"), victim);
 
-        platform.ReportProgress(GameSettings.achievement_welcome_aboard, 100);
+        platform.ReportProgress(AchievementIds.achievement_welcome_aboard, 100);
 
         Assert.Equal("not the game's", File.ReadAllText(victim));
-        Assert.True(new LocalGamePlatform(new HeadlessHost(), Folder).IsUnlocked(GameSettings.achievement_welcome_aboard));
+        Assert.True(new LocalGamePlatform(new HeadlessHost(), Folder).IsUnlocked(AchievementIds.achievement_welcome_aboard));
     }
 }

@@ -1,7 +1,6 @@
 using Barricade.Engine;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
-using Barricade.Game.Ui;
 using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;

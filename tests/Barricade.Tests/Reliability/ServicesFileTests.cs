@@ -1,5 +1,6 @@
 using System.Text;
 using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Game.Services;
 using Barricade.Tests.Rules;
 using Xunit.Abstractions;
@@ -35,8 +36,8 @@ public sealed class ServicesFileTests : IDisposable
     {
         var platform = new LocalGamePlatform(new HeadlessHost(), Folder);
         string id = platform.LocalUserId;
-        platform.ReportProgress(GameSettings.achievement_welcome_aboard, 100);
-        platform.ReportProgress(GameSettings.achievement_join_rose, 100);
+        platform.ReportProgress(AchievementIds.achievement_welcome_aboard, 100);
+        platform.ReportProgress(AchievementIds.achievement_join_rose, 100);
         platform.IncrementEvent(GameSettings.event_zombies_killed, 42);
         platform.Flush();
         return (id, File.ReadAllBytes(FilePath));
@@ -45,7 +46,7 @@ public sealed class ServicesFileTests : IDisposable
     private static void AssertWhole(LocalGamePlatform platform, string id)
     {
         Assert.Equal(id, platform.LocalUserId);
-        Assert.True(platform.IsUnlocked(GameSettings.achievement_join_rose));
+        Assert.True(platform.IsUnlocked(AchievementIds.achievement_join_rose));
         Assert.Equal(42, platform.EventCount(GameSettings.event_zombies_killed));
     }
 
@@ -221,7 +222,7 @@ public sealed class ServicesFileTests : IDisposable
             var platform = new LocalGamePlatform(host, folder);
             if (obstacle != "a folder that is a file") AssertWhole(platform, id);
 
-            platform.ReportProgress(GameSettings.achievement_clear_100_stage, 100);
+            platform.ReportProgress(AchievementIds.achievement_clear_100_stage, 100);
             for (int i = 0; i < 3; i++)
             {
                 platform.IncrementEvent(GameSettings.event_zombies_killed, 1);
@@ -231,15 +232,15 @@ public sealed class ServicesFileTests : IDisposable
             var warning = Assert.Single(Warnings(host));
             Assert.Contains("could not write", warning);
             Assert.Equal(real, File.ReadAllBytes(FilePath));
-            Assert.True(platform.IsUnlocked(GameSettings.achievement_clear_100_stage));
+            Assert.True(platform.IsUnlocked(AchievementIds.achievement_clear_100_stage));
         }
         if (obstacle == "a folder that is a file") return;
 
         // Once the way is clear the account is written again, with what was earned meanwhile.
         var later = new LocalGamePlatform(new HeadlessHost(), Folder);
-        later.ReportProgress(GameSettings.achievement_clear_100_stage, 100);
+        later.ReportProgress(AchievementIds.achievement_clear_100_stage, 100);
         var reread = new LocalGamePlatform(new HeadlessHost(), Folder);
-        Assert.True(reread.IsUnlocked(GameSettings.achievement_clear_100_stage));
+        Assert.True(reread.IsUnlocked(AchievementIds.achievement_clear_100_stage));
         Assert.Equal(id, reread.LocalUserId);
     }
 

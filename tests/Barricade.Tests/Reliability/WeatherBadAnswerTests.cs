@@ -2,8 +2,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Barricade.Engine;
+using Barricade.Game.Frame;
 using Barricade.Game.Services;
-using Barricade.Game.Shell;
 using Barricade.Tests.Doubles;
 
 namespace Barricade.Tests.Reliability;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Barricade.Engine;
 using Barricade.Game;
-using Barricade.Game.Rules;
+using Barricade.Game.Frame;
 using Barricade.Game.Services;
-using Barricade.Game.Ui;
 using Barricade.Tests.Doubles;
 using Barricade.Tests.Rules;
 
@@ -96,7 +95,7 @@ public sealed class WholeGame
             else Frames(1);
             return false;
         }
-        if (Barricade.Game.Shell.BaseScene.Find(Host) is not Barricade.Game.Battle.GameScene battle || !battle.eventDialog.GameObject.ActiveInHierarchy) return true;
+        if (Barricade.Game.Frame.BaseScene.Find(Host) is not Barricade.Game.Battle.GameScene battle || !battle.eventDialog.GameObject.ActiveInHierarchy) return true;
         Tap(battle.eventDialog.GameObject);
         Frames(3);
         return false;

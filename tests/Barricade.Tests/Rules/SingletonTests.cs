@@ -1,7 +1,5 @@
 using Barricade.Engine;
-using Barricade.Game;
 using Barricade.Game.Rules;
-using Barricade.Game.Shell;
 
 namespace Barricade.Tests.Rules;
 

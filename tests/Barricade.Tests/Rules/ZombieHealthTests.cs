@@ -1,4 +1,4 @@
-using Barricade.Game.Battle;
+using Barricade.Game.Actors;
 using Barricade.Game.Rules;
 
 namespace Barricade.Tests.Rules;

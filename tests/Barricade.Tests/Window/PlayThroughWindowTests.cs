@@ -83,7 +83,7 @@ public sealed class PlayThroughWindowTests
         var rules = new RulesFixture(store).Record;
         int upgradePrice = rules.UpgradeMinDamageCost(0);
         int researchPrice = ResearchData.data[0].GetResearchCost(0);
-        int exchangePrice = Game.Scenes.ShopPopupLayout.exchangePrices[0];
+        int exchangePrice = Game.Lobby.ShopPopupLayout.exchangePrices[0];
         int exchangeGold = rules.CashToGold(exchangePrice);
         rules.UpgradeMinDamageLevel(0);
         int upgradedLevel = rules.charMinDamageLevel[0];

@@ -1,0 +1,168 @@
+using Barricade.Engine;
+using Barricade.Game.Rules;
+
+namespace Barricade.Game.Frame;
+
+/// <summary>
+/// Music on one looping channel and interface sounds on a pool of channels that grows when all are
+/// busy, with the player's three sound options kept in the key-value store. Made on first use and
+/// kept for the whole run, so music goes on across scene loads unless another track is asked for.
+/// </summary>
+public class SoundManager : Singleton<SoundManager>
+{
+    public enum SoundId
+    {
+        kLobbyMusic = 0,
+        kGameMusic = 1,
+        kButton = 2,
+        kCancel = 3,
+        kPopup = 4,
+    }
+
+    public const int kInitialChannelSize = 16;
+
+    public const string kOptionMusicKey = "option_music";
+    public const string kOptionSoundKey = "option_sound";
+    public const string kOptionVibrationKey = "option_vibration";
+    /// <summary>The volumes, in percent of full, beside the switches: a switch that is off is silent whatever its volume.</summary>
+    public const string kOptionMusicVolumeKey = "option_music_volume";
+    public const string kOptionSoundVolumeKey = "option_sound_volume";
+
+    public static readonly string[] SoundFiles =
+    {
+        "Sound/A Distant Future",
+        "Sound/Adventure",
+        "Sound/button",
+        "Sound/cancel",
+        "Sound/popup",
+    };
+
+    private readonly Dictionary<SoundId, AudioClip?> clips = new();
+    private SoundId? musicOnChannel;
+
+    public SoundId currentMusic { get; private set; } = SoundId.kLobbyMusic;
+    public List<AudioSource> channels { get; } = new(kInitialChannelSize);
+
+    public bool optionMusic
+    {
+        get => Host.Store.GetInt(kOptionMusicKey, 1) != 0;
+        set => Host.Store.SetInt(kOptionMusicKey, value ? 1 : 0);
+    }
+
+    public bool optionSound
+    {
+        get => Host.Store.GetInt(kOptionSoundKey, 1) != 0;
+        set => Host.Store.SetInt(kOptionSoundKey, value ? 1 : 0);
+    }
+
+    public bool optionVibration
+    {
+        get => Host.Store.GetInt(kOptionVibrationKey, 1) != 0;
+        set => Host.Store.SetInt(kOptionVibrationKey, value ? 1 : 0);
+    }
+
+    /// <summary>The music's volume, 0 to 1; the playing track follows at once.</summary>
+    public float musicVolume
+    {
+        get => ReadVolume(kOptionMusicVolumeKey);
+        set
+        {
+            WriteVolume(kOptionMusicVolumeKey, value);
+            musicChannel.Volume = musicVolume;
+        }
+    }
+
+    /// <summary>The volume of every interface and battle sound, 0 to 1; taken by each sound as it starts.</summary>
+    public float soundVolume
+    {
+        get => ReadVolume(kOptionSoundVolumeKey);
+        set => WriteVolume(kOptionSoundVolumeKey, value);
+    }
+
+    private float ReadVolume(string key) => Math.Clamp(Host.Store.GetInt(key, 100), 0, 100) * 0.01f;
+
+    private void WriteVolume(string key, float value) => Host.Store.SetInt(key, (int)MathF.Round(Math.Clamp(value, 0f, 1f) * 100f));
+
+    /// <summary>The music channel (channel 0).</summary>
+    public AudioSource musicChannel { get { EnsureChannels(); return channels[0]; } }
+
+    protected override void OnCreated() => EnsureChannels();
+
+    // Made at creation; also on first use, in case the manager was first asked for while a scene
+    // was still being built and its creation has not come yet.
+    private void EnsureChannels()
+    {
+        if (channels.Count > 0) return;
+        for (int i = 0; i < kInitialChannelSize; i++) AddChannel();
+        channels[0].Loop = true;
+    }
+
+    public void LoadSound(SoundId id) => GetClip(id);
+
+    public void PlayMusic(SoundId id)
+    {
+        currentMusic = id;
+        if (!optionMusic) return;
+        var clip = GetClip(id);
+        var channel = musicChannel;
+        channel.Volume = musicVolume;
+        if (channel.Clip == null || musicOnChannel != id)
+        {
+            channel.Clip = clip;
+            musicOnChannel = clip == null ? null : id;
+            channel.Stop();
+            channel.Play();
+            return;
+        }
+        if (!channel.IsPlaying) channel.Play();
+    }
+
+    public void StopMusic() => musicChannel.Stop();
+
+    public void PlaySound(SoundId id)
+    {
+        if (!optionSound) return;
+        var clip = GetClip(id);
+        var channel = GetAudioSource();
+        channel.Clip = clip;
+        channel.Volume = soundVolume;
+        // A clip that failed to load gives silence on its channel.
+        if (clip == null) channel.Stop();
+        else channel.Play();
+    }
+
+    public void PlayButtonSound() => PlaySound(SoundId.kButton);
+
+    public void Vibrate()
+    {
+        if (optionVibration) Host.Device.Vibrate();
+    }
+
+    public AudioSource GetAudioSource()
+    {
+        EnsureChannels();
+        for (int i = 1; i < channels.Count; i++)
+            if (!channels[i].IsPlaying) return channels[i];
+        Host.Log.Warning("Increasing audio channel to " + (channels.Count + 1));
+        return AddChannel();
+    }
+
+    public AudioSource AddChannel()
+    {
+        var source = GameObject.AddComponent<AudioSource>();
+        source.PlayOnCreated = false;
+        source.Loop = false;
+        channels.Add(source);
+        return source;
+    }
+
+    private AudioClip? GetClip(SoundId id)
+    {
+        if (!clips.TryGetValue(id, out var clip))
+        {
+            clip = Host.Resources.Load<AudioClip>(SoundFiles[(int)id]);
+            clips[id] = clip;
+        }
+        return clip;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Barricade.Game.Ui;
-
-/// <summary>The controls page over the settings: a table of every key and pad button, nothing to choose.</summary>
-public class ControlsPopup : BasePopup
-{
-}
