@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the release archives into dist/, named with the version in Directory.Build.props:
-#   barricade-VERSION-linux-x64.tar.gz  the native program, libraylib.so, icons, menu entry, install.sh
-#   barricade-VERSION-win-x64.zip       Barricade.exe, self-contained, with raylib.dll beside it
+#   barricade-VERSION-linux-x64.tar.gz  the native program, libraylib.so, its fonts, icons, menu entry, install.sh
+#   barricade-VERSION-win-x64.zip       Barricade.exe, self-contained, with raylib.dll and its fonts beside it
 # Each step says what it does; a failing one is named and ends the script. With nothing changed a
 # run takes a few seconds a step, the builds being incremental.
 set -euo pipefail
@@ -39,6 +39,7 @@ linux_archive() {
     rm -rf "${stage:?}/$linux" && mkdir -p "$stage/$linux/icons"
     cp build/game/Barricade.Desktop "$stage/$linux/barricade"
     cp build/game/libraylib.so packaging/linux/barricade.desktop packaging/linux/install.sh "$stage/$linux/"
+    cp -r build/game/fonts "$stage/$linux/"
     cp "$icons"/barricade-*.png "$stage/$linux/icons/"
     fill packaging/linux/README.txt "$stage/$linux/README.txt"
     fill packaging/linux/net.barricadegame.Barricade.metainfo.xml "$stage/$linux/net.barricadegame.Barricade.metainfo.xml"
@@ -52,6 +53,7 @@ windows_archive() {
     rm -rf "${stage:?}/$windows" && mkdir -p "$stage/$windows"
     # The debugging symbols are of no use to a player.
     find build/game-win -maxdepth 1 -type f ! -name '*.pdb' -exec cp {} "$stage/$windows/" \;
+    cp -r build/game-win/fonts "$stage/$windows/"
     fill packaging/windows/README.txt "$stage/$windows/README.txt"
     sed -i 's/$/\r/' "$stage/$windows/README.txt"
     mkdir -p dist

@@ -22,7 +22,7 @@ public sealed class BenchWindow : IDisposable
         Raylib.InitWindow(Width, Height, "Barricade bench");
         // Target FPS stays off: every frame is drawn as soon as the last one is done.
         View = CanvasView.Fit(Width, Height);
-        string? path = FontFinder.FindKorean() ?? FontFinder.FindLatin();
+        string? path = GameFonts.Find(GameFonts.Bold);
         if (path != null)
         {
             Font = new FontAtlas(path, host.Glyphs);

@@ -1,6 +1,6 @@
 #!/bin/sh
 # Installs Barricade for this user alone, into ~/.local: the program in lib/barricade (it finds
-# libraylib.so beside itself), a link to it in bin, the menu entry, the icons of the hicolor theme
+# libraylib.so and its fonts beside itself), a link to it in bin, the menu entry, the icons of the hicolor theme
 # and the software centre's description. --uninstall takes every one of them out again, and the
 # folders it made that are left empty; the save and the window settings stay.
 set -eu
@@ -40,6 +40,7 @@ esac
 
 mkdir -p "$lib" "$bin" "$data/applications" "$data/metainfo"
 cp "$here/barricade" "$here/libraylib.so" "$lib/"
+rm -rf "$lib/fonts" && cp -r "$here/fonts" "$lib/"
 ln -sf "$lib/barricade" "$bin/barricade"
 # The menu starts the program by its full path: ~/.local/bin is not on every session's PATH.
 sed "s|^Exec=.*|Exec=\"$lib/barricade\"|" "$here/barricade.desktop" > "$data/applications/barricade.desktop"

@@ -186,27 +186,39 @@ public sealed class DesktopGame : IDisposable
 
     private void LoadFont(GameHost host)
     {
-        // One font draws every text: the Korean one covers ASCII too, so Latin and Hangul runs
-        // share the texture and a frame binds the font only between layers.
-        var platform = DesktopPlatform.Current;
-        string? korean = platform.FindKoreanFont();
-        string? path = korean ?? platform.FindLatinFont();
-        if (korean == null)
-            host.Log.Warning("No font with Korean letters was found " + platform.FontSource + "; Korean texts cannot be shown. " + platform.KoreanFontAdvice);
-        if (path == null)
-        {
-            host.Log.Warning("No font was found " + platform.FontSource + "; texts use Raylib's built-in font.");
-            return;
-        }
+        // One font draws every text: it covers Hangul and ASCII, so Latin and Hangul runs share
+        // the texture and a frame binds the font only between layers. The game's own comes first;
+        // the system is asked only without it, and the title then says so.
+        if (GameFonts.Find(GameFonts.Bold) is string own && TryAtlas(host, own)) return;
+        host.System.GameFontMissing = true;
+        string? system = GameFonts.SystemFallback(DesktopPlatform.Current, host.Log.Warning);
+        if (system != null && TryAtlas(host, system)) return;
+        if (system != null) host.Log.Warning("Texts use Raylib's built-in font.");
+        host.TextMeasurer = new BuiltInFontMeasurer();
+    }
+
+    private bool TryAtlas(GameHost host, string path)
+    {
+        FontAtlas atlas;
         try
         {
-            font = new FontAtlas(path, host.Glyphs);
-            host.TextMeasurer = font;
+            atlas = new FontAtlas(path, host.Glyphs);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            host.Log.Warning("The font " + path + " could not be read (" + e.Message + "); texts use Raylib's built-in font.");
+            host.Log.Warning("The font " + path + " could not be read (" + e.Message + ").");
+            return false;
         }
+        // A damaged file reads but yields no glyph at all, not even ASCII's.
+        if (atlas.GlyphCount == 0)
+        {
+            host.Log.Warning("The font " + path + " holds no glyph Raylib can read.");
+            atlas.Dispose();
+            return false;
+        }
+        font = atlas;
+        host.TextMeasurer = atlas;
+        return true;
     }
 
     public void Dispose()

@@ -36,6 +36,9 @@ public abstract class DesktopPlatform
     /// <summary>A font covering English, or null.</summary>
     public abstract string? FindLatinFont();
 
+    /// <summary>Why the system's fonts could not be asked (a lookup that failed or gave no answer in time), or null.</summary>
+    public virtual string? FontLookupProblem => null;
+
     /// <summary>
     /// Once the window is open: has every press and release of the left button recorded in the
     /// queue as the window is told of it; false when only the button's state a frame can be read.

@@ -3,19 +3,43 @@ using System.Diagnostics;
 namespace Barricade.Desktop;
 
 /// <summary>
-/// Finds font files through fontconfig. It asks fc-list for fonts that cover a language and
-/// printable ASCII (fc-match would answer with some font even when none covers the language),
-/// and prefers a bold sans face: the game's labels are short and sit on busy backgrounds.
+/// Finds font files through fontconfig, for when the game's own fonts are missing. It asks fc-list
+/// once for the fonts that cover printable ASCII with the languages each supports (fc-match would
+/// answer with some font even when none covers the language), and prefers a bold sans face: the
+/// game's labels are short and sit on busy backgrounds.
 /// </summary>
 public static class FontFinder
 {
-    private const string Format = "%{file}\t%{family}\t%{style}\n";
+    /// <summary>How long fc-list may take before the game starts without it: it runs before the window opens.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+
+    private const string Format = "%{file}\t%{family}\t%{style}\t%{lang}\n";
+
+    // One look a run, the first time a font is asked for.
+    private static readonly Lazy<(IReadOnlyList<string> Lines, string? Problem)> system = new(() =>
+    {
+        var lines = List("fc-list", Patience, out string? problem);
+        return (lines, problem);
+    });
 
     /// <summary>A font covering Hangul and ASCII, or null when the system has none.</summary>
-    public static string? FindKorean() => Best(List(":lang=ko:charset=20-7e"));
+    public static string? FindKorean() => Best(Covering(system.Value.Lines, "ko"));
 
     /// <summary>A font covering English, or null.</summary>
-    public static string? FindLatin() => Best(List(":lang=en:charset=20-7e"));
+    public static string? FindLatin() => Best(Covering(system.Value.Lines, "en"));
+
+    /// <summary>Why the system's fonts are not known (fc-list failed or gave no answer in time), or null.</summary>
+    public static string? Problem => system.Value.Problem;
+
+    /// <summary>The lines ("file TAB family TAB style TAB languages", the languages parted by '|') of fonts for a language.</summary>
+    public static IEnumerable<string> Covering(IEnumerable<string> lines, string language)
+    {
+        foreach (var line in lines)
+        {
+            var parts = line.Split('\t');
+            if (parts.Length >= 4 && parts[3].Split('|').Contains(language)) yield return line;
+        }
+    }
 
     /// <summary>The best of fc-list's lines ("file TAB family TAB style"); null when none is usable.</summary>
     public static string? Best(IEnumerable<string> lines)
@@ -58,31 +82,66 @@ public static class FontFinder
         file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ||
         file.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase);
 
-    private static List<string> List(string pattern)
+    /// <summary>
+    /// Runs <paramref name="program"/> (fc-list) for the fonts that cover printable ASCII. Its
+    /// warnings are read and dropped as they come, so a chatty one cannot fill its pipe and stall;
+    /// one that has not finished within <paramref name="patience"/> is killed and its fonts go
+    /// unknown, with the reason in <paramref name="problem"/>.
+    /// </summary>
+    public static IReadOnlyList<string> List(string program, TimeSpan patience, out string? problem)
     {
-        var lines = new List<string>();
+        problem = null;
+        var psi = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add("--format");
+        psi.ArgumentList.Add(Format);
+        psi.ArgumentList.Add(":charset=20-7e");
+        Process? p;
         try
         {
-            var psi = new ProcessStartInfo("fc-list")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            psi.ArgumentList.Add("--format");
-            psi.ArgumentList.Add(Format);
-            psi.ArgumentList.Add(pattern);
-            using var p = Process.Start(psi);
-            if (p == null) return lines;
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit();
-            foreach (var l in output.Split('\n'))
-                if (l.Length > 0) lines.Add(l);
+            p = Process.Start(psi);
         }
         catch (System.ComponentModel.Win32Exception)
         {
             // No fontconfig on this system: the caller falls back to Raylib's own font.
+            return [];
         }
-        return lines;
+        if (p == null) return [];
+        using (p)
+        {
+            p.StandardInput.Close();
+            p.ErrorDataReceived += (_, _) => { };
+            p.BeginErrorReadLine();
+            // The output's end comes when fc-list (and whatever it started) has let go of the pipe.
+            var output = p.StandardOutput.ReadToEndAsync();
+            bool answered = output.Wait(patience);
+            if (!p.HasExited) Stop(p);
+            if (!answered)
+            {
+                problem = program + " gave no answer within " + patience.TotalSeconds + " s and was stopped; the system's fonts are not known.";
+                return [];
+            }
+            var lines = new List<string>();
+            foreach (var l in output.Result.Split('\n'))
+                if (l.Length > 0) lines.Add(l);
+            return lines;
+        }
+    }
+
+    private static void Stop(Process p)
+    {
+        try
+        {
+            p.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It ended just now.
+        }
     }
 }

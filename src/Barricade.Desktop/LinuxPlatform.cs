@@ -23,6 +23,7 @@ public sealed class LinuxPlatform : DesktopPlatform
     public override string? DisplayProblem() => DisplayCheck.Problem(env, DisplayCheck.CanOpenX11);
     public override string? FindKoreanFont() => FontFinder.FindKorean();
     public override string? FindLatinFont() => FontFinder.FindLatin();
+    public override string? FontLookupProblem => FontFinder.Problem;
 
     public override bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn) => GlfwButtonHook.Install(queue, warn);
 

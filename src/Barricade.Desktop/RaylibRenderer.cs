@@ -22,6 +22,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private readonly List<SpriteSheet> made = new();
     private SheetUpload? upload;
     private int seenLoads = -1;
+    private Font? builtInFont;
 
     public RaylibRenderer(FontAtlas? font) => this.font = font;
 
@@ -128,12 +129,28 @@ public sealed unsafe class RaylibRenderer : IDisposable
     // Without any font file Raylib's built-in font still shows ASCII, so the game stays usable.
     private void DrawWithDefaultFont(in DrawCommand c, in TextRun text, in CanvasView view)
     {
-        var f = Raylib.GetFontDefault();
+        var f = BuiltInFont();
         Bind(f.Texture.Id);
         float size = text.FontSize * view.Scale;
         var left = view.ToScreen(c.Center);
-        Raylib.DrawTextEx(f, text.Text, new Vector2(left.X, left.Y - size / 2), size, size / 10, Premultiplied(c.Color));
+        Raylib.DrawTextEx(f, text.Text, new Vector2(left.X, left.Y - size / 2), size, size * BuiltInFontMeasurer.Spacing, Premultiplied(c.Color));
         Glyphs += text.Text.Length;
+    }
+
+    // Raylib's font keeps white under its clear pixels, which the premultiplied blending every
+    // texture here is drawn with adds as a light box around each letter: its texture is drawn
+    // from a premultiplied copy instead.
+    private Font BuiltInFont()
+    {
+        if (builtInFont is Font made) return made;
+        var font = Raylib.GetFontDefault();
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref image);
+        font.Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        builtInFont = font;
+        return font;
     }
 
     private void Bind(uint id)
@@ -243,5 +260,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         sheets.Clear();
         if (upload != null) Raylib.UnloadTexture(upload.Texture);
         upload = null;
+        if (builtInFont is Font f) Raylib.UnloadTexture(f.Texture);
+        builtInFont = null;
     }
 }

@@ -10,6 +10,8 @@ public sealed class SystemInfo
     public SystemLanguage Language { get; set; } = SystemLanguage.English;
     public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
     public bool IsDevelopmentBuild { get; set; }
+    /// <summary>True when the game's own font files could not be used and its texts are drawn with the system's fonts.</summary>
+    public bool GameFontMissing { get; set; }
 
     /// <summary>Two-letter code to language: "ko" is Korean, "en" English, and so on.</summary>
     public static SystemLanguage FromCode(string? code)

@@ -35,6 +35,8 @@ public static class TitleSceneLayout
 
         var version = VersionInfo.Load();
         LayoutKit.Text(root, "Version", "v" + version.versionName, 900, -515, 26, Palette.Cream.WithAlpha(0.7f), 12, align: TextAlign.Right);
+        if (host.System.GameFontMissing)
+            LayoutKit.Text(root, "StandInFont", CaptionData.StandInFont.In(language), -930, -515, 26, Palette.Gold, 12, 1650, TextAlign.Left);
 
         var area = LayoutKit.TouchArea(root, "TouchArea", 100);
         var scene = LayoutKit.Controller<TitleScene>(root);

@@ -3,22 +3,13 @@ using Barricade.Engine;
 
 namespace Barricade.Tests.Desktop;
 
-/// <summary>A test that rasterises with the system's Korean font: skipped where none is installed.</summary>
-public sealed class KoreanFontFactAttribute : FactAttribute
-{
-    public KoreanFontFactAttribute()
-    {
-        if (FontFinder.FindKorean() == null) Skip = "no Korean font (install fonts-nanum)";
-    }
-}
-
 public sealed class FontAtlasTests
 {
-    [KoreanFontFact]
+    [Fact]
     public void Measures_with_the_real_font_and_rasterises_new_letters_when_met()
     {
         var glyphs = new GlyphSet();
-        using var atlas = new FontAtlas(FontFinder.FindKorean()!, glyphs);
+        using var atlas = new FontAtlas(GameFonts.Find(GameFonts.Bold)!, glyphs);
         Assert.Equal(95, atlas.GlyphCount);
 
         float latin = atlas.Measure("Barricade", 40);

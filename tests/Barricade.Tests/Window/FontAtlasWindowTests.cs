@@ -8,10 +8,10 @@ namespace Barricade.Tests.Window;
 [Trait("Category", "Window")]
 public sealed class FontAtlasWindowTests
 {
-    [WindowFact(needsKoreanFont: true)]
+    [WindowFact]
     public void A_rebuild_for_new_letters_keeps_the_old_glyphs_in_place_and_adds_the_new_ones_exactly()
     {
-        string path = FontFinder.FindKorean()!;
+        string path = GameFonts.Find(GameFonts.Bold)!;
         // The same glyphs rasterised apart, kept with their pictures to compare against.
         using var reference = new FontAtlas(path, new GlyphSet());
         reference.Ensure("바리");

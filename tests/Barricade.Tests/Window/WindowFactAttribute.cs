@@ -3,7 +3,7 @@ namespace Barricade.Tests.Window;
 /// <summary>A test that opens the game's window: skipped, not failed, where there is no X display.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsXdotool = false, bool needsXwd = false, bool needsKoreanFont = false)
+    public WindowFactAttribute(bool needsXdotool = false, bool needsXwd = false)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "no DISPLAY: window tests need an X server (./test.sh starts Xvfb)";
@@ -11,7 +11,5 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = "xdotool is not installed";
         else if (needsXwd && DesktopProcess.FindOnPath("xwd") == null)
             Skip = "xwd is not installed (Debian: x11-apps)";
-        else if (needsKoreanFont && Barricade.Desktop.FontFinder.FindKorean() == null)
-            Skip = "no Korean font (install fonts-nanum)";
     }
 }
