@@ -6,7 +6,7 @@ namespace Barricade.Desktop;
 /// <summary>
 /// How the player left the window: its size when windowed, and whether it was fullscreen. Kept in
 /// the config folder, apart from the progress, so wiping the progress keeps the window as it was.
-/// A file that cannot be used is kept aside as ".corrupt" with one warning, and the defaults apply.
+/// A file that cannot be used is kept aside (see <see cref="DamagedCopies"/>) with one warning, and the defaults apply.
 /// </summary>
 public sealed class WindowSettings
 {
@@ -50,7 +50,7 @@ public sealed class WindowSettings
         AtomicFile.ClearStale(path);
         if (!OrdinaryFile.IsThere(path)) return new WindowSettings();
         if (TryRead(path, out var read)) return read;
-        string kept = AtomicFile.SetAside(path, path + ".corrupt");
+        string kept = DamagedCopies.MoveAside(path);
         warn("Window settings " + path + " could not be read; " + kept + " and opened the window at "
              + DefaultWidth + "x" + DefaultHeight);
         return new WindowSettings();

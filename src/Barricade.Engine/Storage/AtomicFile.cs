@@ -7,15 +7,18 @@ namespace Barricade.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    // A folder the game may not empty can stand at the first temporary name: the next is tried.
+    private const int TempNames = 3;
+
     /// <summary>Writes and renames; an I/O failure is thrown after the temporary file is cleared away.</summary>
+    /// <exception cref="BlockedPathException">Every temporary name is taken by something the game may not remove.</exception>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
-        string temp = TempPath(path);
-        // Made afresh and never opened as found: a link planted at the temporary name would
-        // otherwise have its target overwritten.
-        ClearStale(path);
+        string temp = FreeTempPath(path);
         try
         {
+            // Made afresh and never opened as found: a link planted at the temporary name would
+            // otherwise have its target overwritten.
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -25,32 +28,46 @@ public static class AtomicFile
         }
         catch
         {
-            ClearStale(path);
+            TryClear(temp);
             throw;
         }
         FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
     }
 
-    /// <summary>Removes the temporary file a write killed half-way left beside the file, if any.</summary>
+    /// <summary>Removes the temporary files a write killed half-way left beside the file, if any.</summary>
     public static void ClearStale(string path)
     {
-        try { File.Delete(TempPath(path)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        foreach (var temp in TempPaths(path)) TryClear(temp);
     }
 
-    /// <summary>Moves a damaged file out of the way, keeping it for the player; says how that went, for the warning.</summary>
-    public static string SetAside(string path, string aside)
+    /// <summary>The names a write of the file may use for its temporary file, the first choice first.</summary>
+    public static IEnumerable<string> TempPaths(string path)
+    {
+        yield return path + ".tmp";
+        for (int n = 1; n < TempNames; n++) yield return path + "." + n + ".tmp";
+    }
+
+    private static string FreeTempPath(string path)
+    {
+        foreach (var temp in TempPaths(path))
+            if (TryClear(temp)) return temp;
+        string first = path + ".tmp";
+        throw new BlockedPathException(first, "could not clear " + first + " and the names after it for the save's temporary file ("
+            + (Directory.Exists(first) ? "a folder that is not empty" : "something the game may not remove") + ")");
+    }
+
+    // Removes what stands at a temporary name without ever following it: a link goes as a link,
+    // a folder only when it is empty. True when nothing is left there.
+    private static bool TryClear(string temp)
     {
         try
         {
-            File.Move(path, aside, true);
-            return "kept it as " + aside;
+            if (new FileInfo(temp).LinkTarget == null && Directory.Exists(temp)) Directory.Delete(temp);
+            else File.Delete(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "could not move it aside (" + e.Message + ")";
         }
+        return new FileInfo(temp).LinkTarget == null && !OrdinaryFile.IsThere(temp);
     }
-
-    private static string TempPath(string path) => path + ".tmp";
 }

@@ -6,7 +6,7 @@ namespace Barricade.Engine;
 /// The store as one small JSON object of integers in the data folder. Each save first renews the
 /// backup (".bak", the previous save) and then the file itself, each written to a temporary file
 /// beside it, flushed to disk and renamed over the old one, so a crash at any moment leaves both
-/// complete. A file that cannot be read is kept aside as ".corrupt" with one warning naming it,
+/// complete. A file that cannot be read is kept aside (see <see cref="DamagedCopies"/>) with one warning naming where,
 /// and the store goes on from the backup or else from nothing; it is never overwritten unseen.
 /// A value that is not a 32-bit integer costs only its own key, which takes its default.
 /// </summary>
@@ -26,6 +26,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private Log? log;
     // What the file holds now (the last save written or read): the next save's backup.
     private byte[]? lastGood;
+    // Saves failed in a row, how many of them the log has been told of, and when it last was.
+    private int failedSaves;
+    private int reportedSaves;
+    private long lastFailureLine;
+    private static readonly TimeSpan FailureLinePause = TimeSpan.FromSeconds(5);
 
     public FileKeyValueStore(string folder, Action<string>? warn = null, string fileName = DefaultFileName)
     {
@@ -38,12 +43,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
     public string Folder { get; }
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    public string CorruptPath => FilePath + ".corrupt";
 
     /// <summary>Every warning so far (a file kept aside, a failed save), oldest first.</summary>
     public IReadOnlyList<string> Warnings => warnings;
 
     public SaveFailure LastSaveFailure { get; private set; }
+
+    /// <summary>The clock that spaces the log's lines about failing saves; tests give their own.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>What the system said of the last failed save; null while saves succeed.</summary>
     public string? LastSaveError { get; private set; }
@@ -82,8 +89,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (lastGood != null && bytes.AsSpan().SequenceEqual(lastGood) && File.Exists(FilePath))
         {
             // Everything is on disk already, even if the save before this one failed.
-            LastSaveFailure = SaveFailure.None;
-            LastSaveError = null;
+            Succeeded();
             return;
         }
         if (bytes.Length > MaxFileBytes)
@@ -97,8 +103,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             if (lastGood != null) AtomicFile.Replace(BackupPath, lastGood);
             AtomicFile.Replace(FilePath, bytes);
             lastGood = bytes;
-            LastSaveFailure = SaveFailure.None;
-            LastSaveError = null;
+            Succeeded();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -113,15 +118,36 @@ public sealed class FileKeyValueStore : IKeyValueStore
         foreach (var line in warnings) hostLog.Warning(line);
     }
 
+    // A shop tapped ten times a second on a full disk fails as often: the log gets the first
+    // failure, then a count at most every few seconds, then a line when saves work again.
     private void Failed(SaveFailure failure, string reason)
     {
         LastSaveFailure = failure;
         LastSaveError = reason;
-        Warn("Could not save " + FilePath + " (" + reason + "); the last good save is kept");
+        long now = Clock.GetTimestamp();
+        if (failedSaves++ == 0)
+            Warn("Could not save " + FilePath + " (" + reason + "); the last good save is kept");
+        else if (Clock.GetElapsedTime(lastFailureLine, now) < FailureLinePause)
+            return;
+        else
+            Warn("Could not save " + FilePath + " " + (failedSaves - reportedSaves) + " more times in the last "
+                 + (int)Clock.GetElapsedTime(lastFailureLine, now).TotalSeconds + " s (" + reason + ")");
+        lastFailureLine = now;
+        reportedSaves = failedSaves;
+    }
+
+    private void Succeeded()
+    {
+        if (failedSaves > 0) log?.Info("Saved " + FilePath + " again after " + failedSaves + (failedSaves == 1 ? " failed save" : " failed saves"));
+        failedSaves = 0;
+        reportedSaves = 0;
+        LastSaveFailure = SaveFailure.None;
+        LastSaveError = null;
     }
 
     private static SaveFailure FailureOf(Exception e)
     {
+        if (e is BlockedPathException) return SaveFailure.Blocked;
         if (e is UnauthorizedAccessException) return SaveFailure.ReadOnly;
         // The error number on Unix (no space, over quota, read-only file system); Windows's own codes.
         return e.HResult switch
@@ -151,7 +177,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return;
         }
         string? lost = file.Present
-            ? "Progress file " + FilePath + " could not be read (" + file.Problem + "); " + AtomicFile.SetAside(FilePath, CorruptPath)
+            ? "Progress file " + FilePath + " could not be read (" + file.Problem + "); " + DamagedCopies.MoveAside(FilePath)
             : null;
         var backup = Read(BackupPath);
         if (backup.Values != null)
@@ -163,7 +189,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             // Set aside too: the next save would otherwise renew it, and the older progress it may hold with it.
             Warn((lost ?? "Progress file " + FilePath + " was missing") + "; its backup " + BackupPath + " could not be read either ("
-                 + backup.Problem + "); " + AtomicFile.SetAside(BackupPath, BackupPath + ".corrupt") + "; started from the defaults");
+                 + backup.Problem + "); " + DamagedCopies.MoveAside(BackupPath) + "; started from the defaults");
         }
         else if (lost != null)
             Warn(lost + "; started from the defaults");
@@ -175,17 +201,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         foreach (var (k, v) in record.Values!) values[k] = v;
         lastGood = record.Bytes;
         if (record.BadKeys.Count == 0 && record.RepeatedKeys.Count == 0) return;
-        string copy = path + ".corrupt";
-        string kept;
-        try
-        {
-            File.Copy(path, copy, true);
-            kept = "a copy of the file is kept as " + copy;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = "the file could not be copied aside (" + e.Message + ")";
-        }
+        string kept = DamagedCopies.CopyAside(path);
         var damage = new List<string>();
         if (record.RepeatedKeys.Count > 0)
             damage.Add(Named(record.RepeatedKeys) + (record.RepeatedKeys.Count == 1 ? " is" : " are") + " given more than once and only the last counts");

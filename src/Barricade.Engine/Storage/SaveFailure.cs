@@ -7,5 +7,7 @@ public enum SaveFailure
     DiskFull,
     /// <summary>The folder or the file may not be written: read-only, or not the player's.</summary>
     ReadOnly,
+    /// <summary>Something the game may not remove (a folder that is not empty) stands at a name the save needs.</summary>
+    Blocked,
     Other,
 }

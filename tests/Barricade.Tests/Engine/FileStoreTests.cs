@@ -92,11 +92,21 @@ public class FileStoreTests : StoreFolderTest
 
     public static TheoryData<string, SaveFailure> Obstacles => new()
     {
-        { "temp is a folder", SaveFailure.Other },
-        { "backup temp is a folder", SaveFailure.Other },
+        { "every temp name is a folder in use", SaveFailure.Blocked },
+        { "every backup temp name is a folder in use", SaveFailure.Blocked },
         { "a full disk", SaveFailure.DiskFull },
         { "folder is a file", SaveFailure.Other },
     };
+
+    // A folder with something in it: the game may not clear it away.
+    private static void FoldersInUseAt(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            Directory.CreateDirectory(path);
+            File.WriteAllText(Path.Combine(path, "note"), "the player's");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Obstacles))]
@@ -106,13 +116,12 @@ public class FileStoreTests : StoreFolderTest
         if (obstacle == "a full disk" && disk == null) return;
         var store = Saved(2);
         var host = new HeadlessHost(store);
-        string temp = FilePath + ".tmp", backupTemp = FilePath + ".bak.tmp";
         byte[] lastGood = File.ReadAllBytes(FilePath);
         string storeFolder = Folder;
         switch (obstacle)
         {
-            case "temp is a folder": Directory.CreateDirectory(temp); break;
-            case "backup temp is a folder": Directory.CreateDirectory(backupTemp); break;
+            case "every temp name is a folder in use": FoldersInUseAt(AtomicFile.TempPaths(FilePath)); break;
+            case "every backup temp name is a folder in use": FoldersInUseAt(AtomicFile.TempPaths(FilePath + ".bak")); break;
             case "a full disk": disk!.Fill(); break;
             case "folder is a file":
                 // The store's folder path runs through a plain file: nothing can be made there.
@@ -142,8 +151,8 @@ public class FileStoreTests : StoreFolderTest
         Assert.Equal(failure, store.LastSaveFailure);
 
         // Once the way is clear the next save goes through.
-        if (Directory.Exists(temp)) Directory.Delete(temp);
-        if (Directory.Exists(backupTemp)) Directory.Delete(backupTemp);
+        foreach (var temp in AtomicFile.TempPaths(FilePath).Concat(AtomicFile.TempPaths(FilePath + ".bak")))
+            if (Directory.Exists(temp)) Directory.Delete(temp, true);
         File.Delete(Path.Combine(Folder, "filler"));
         store.Save();
         Assert.Equal(SaveFailure.None, store.LastSaveFailure);

@@ -133,12 +133,12 @@ public sealed class DataFolderTests : IDisposable
             Assert.Equal(account, File.ReadAllBytes(Account));
             var warnings = Warnings(game);
             foreach (var w in warnings) output.WriteLine(w);
-            // Two clears, each saving twice (first-clear cash, then the outcome), and the account and the
-            // analytics once each however often they tried.
-            Assert.Equal(4, warnings.Count(w => w.StartsWith("Could not save " + Progress)));
+            // Two clears, each saving twice (first-clear cash, then the outcome) within a few seconds, the
+            // account and the analytics: each once however often they tried.
+            Assert.Single(warnings, w => w.StartsWith("Could not save " + Progress));
             Assert.Single(warnings, w => w.StartsWith("[GamePlatform] could not write"));
             Assert.Single(warnings, w => w.StartsWith("Analytics could not write"));
-            Assert.Equal(6, warnings.Count);
+            Assert.Equal(3, warnings.Count);
         }
     }
 }

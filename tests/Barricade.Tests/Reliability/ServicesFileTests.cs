@@ -137,6 +137,7 @@ public sealed class ServicesFileTests : IDisposable
         for (int cut = 0; cut < real.Length; cut += 3)
         {
             File.WriteAllBytes(FilePath, real[..cut]);
+            File.Delete(FilePath + ".corrupt");
             var host = new HeadlessHost();
             var platform = new LocalGamePlatform(host, Folder);
             Assert.True(Warnings(host).Count() == 1, "cut at " + cut);
@@ -260,7 +261,7 @@ public sealed class ServicesFileTests : IDisposable
         Assert.Empty(platform.Unlocked);
         var lines = Warnings(host).ToList();
         Assert.Equal(2, lines.Count);
-        Assert.Contains("nor set it aside", lines[0]);
+        Assert.Contains("could not move it aside", lines[0]);
         Assert.Contains("could not write", lines[1]);
         Assert.Equal("{ not an account", File.ReadAllText(FilePath));
     }

@@ -31,6 +31,7 @@ public sealed class SaveNotice : Component
     {
         SaveFailure.DiskFull => CaptionData.SaveFailedDiskFull,
         SaveFailure.ReadOnly => CaptionData.SaveFailedReadOnly,
+        SaveFailure.Blocked => CaptionData.SaveFailedBlocked,
         _ => CaptionData.SaveFailed,
     };
 

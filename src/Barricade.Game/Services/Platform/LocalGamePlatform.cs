@@ -119,16 +119,7 @@ public sealed class LocalGamePlatform : IGamePlatform
         }
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            string aside = path + ".corrupt";
-            try
-            {
-                File.Move(path, aside, true);
-                host.Log.Warning("[GamePlatform] could not read " + path + " (" + e.Message + "); kept it as " + aside + " and started afresh");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                host.Log.Warning("[GamePlatform] could not read " + path + " (" + e.Message + ") nor set it aside (" + moveError.Message + "); started afresh");
-            }
+            host.Log.Warning("[GamePlatform] could not read " + path + " (" + e.Message + "); " + DamagedCopies.MoveAside(path) + " and started afresh");
         }
     }
 
