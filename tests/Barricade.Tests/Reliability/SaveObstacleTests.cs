@@ -1,7 +1,7 @@
 using Barricade.Desktop;
 using Barricade.Engine;
 using Barricade.Game.Services;
-using Barricade.Game.Ui;
+using Barricade.Game.Frame;
 using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;
