@@ -2,6 +2,7 @@ using Barricade.Desktop;
 using Barricade.Engine;
 using Barricade.Game.Services;
 using Barricade.Game.Frame;
+using Barricade.Game.Rules;
 using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;
@@ -140,8 +141,8 @@ public sealed class SaveObstacleTests : IDisposable
         {
             case LocalGamePlatform.FileName:
                 var platform = new LocalGamePlatform(new HeadlessHost(), Folder);
-                platform.ReportProgress(GameSettings.achievement_welcome_aboard, 100);
-                return new LocalGamePlatform(new HeadlessHost(), Folder).IsUnlocked(GameSettings.achievement_welcome_aboard);
+                platform.ReportProgress(AchievementIds.achievement_welcome_aboard, 100);
+                return new LocalGamePlatform(new HeadlessHost(), Folder).IsUnlocked(AchievementIds.achievement_welcome_aboard);
             case WindowSettings.FileName:
                 new WindowSettings { Width = 1111, Height = 666 }.Save(Folder, _ => { });
                 return WindowSettings.Load(Folder, _ => { }).Width == 1111;
