@@ -13,19 +13,22 @@ namespace Barricade.Desktop;
 /// </summary>
 /// <remarks>
 /// Lines are tab-separated: <c>scene NAME</c>, <c>frame N</c>, <c>tap X Y REACHABLE PATH</c>,
-/// <c>focus RINGSHOWN PATH</c> (what a press of Enter would reach) and
+/// <c>focus RINGSHOWN PATH</c> (what a press of Enter would reach), <c>guard 1</c> while a screen
+/// that has just appeared takes no press, and
 /// <c>text X Y HEIGHT PATH TEXT</c> (a label's anchor and line box height in window pixels;
 /// a floating text writes one line for each of its texts up, at its object's anchor). The file is replaced whole each time, so a reader never sees half of it.
 /// </remarks>
 public sealed class LayoutDump
 {
-    // Four times a second: often enough for a test that polls, cheap enough to leave on.
+    // Four times a second: often enough for a test that polls, cheap enough to leave on. A new
+    // scene is written at once, so a test sees it come within the moment it takes no tap.
     private const int EveryFrames = 15;
 
     private readonly string path;
     private readonly string scratch;
     private readonly StringBuilder text = new();
     private int frame;
+    private int sceneLoads = -1;
 
     public LayoutDump(string path)
     {
@@ -35,10 +38,13 @@ public sealed class LayoutDump
 
     public void Update(GameHost host, in CanvasView view)
     {
-        if (frame++ % EveryFrames != 0) return;
+        bool newScene = host.Scenes.LoadCount != sceneLoads;
+        if (frame++ % EveryFrames != 0 && !newScene) return;
+        sceneLoads = host.Scenes.LoadCount;
         text.Clear();
         text.Append("scene\t").Append(host.Scenes.ActiveSceneName).Append('\n');
         text.Append("frame\t").Append(frame.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        text.Append("guard\t").Append(host.Input.Guarded ? '1' : '0').Append('\n');
         var roots = host.Objects.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(host, roots[i], "", view);
         try

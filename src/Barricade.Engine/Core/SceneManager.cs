@@ -67,6 +67,7 @@ public sealed class SceneManager
             LoadCount++;
             IsWaitingScene = false;
             using (host.Lifecycle.Batch()) scenes[index].build(host);
+            host.GuardInput();
         }
     }
 }

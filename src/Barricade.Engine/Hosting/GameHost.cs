@@ -88,12 +88,24 @@ public class GameHost
     /// <summary>Canvas units in one scene unit: speeds and forces given per scene unit are multiplied by it.</summary>
     public const float CanvasUnitsPerSceneUnit = 540f;
 
+    /// <summary>
+    /// A new screen appears (a scene, a popup, a card): a press under way ends without its click,
+    /// and for a moment nothing is pressed (see <see cref="Engine.Input"/>), so a tap or a key meant
+    /// for what was there before never lands on what has just come.
+    /// </summary>
+    public void GuardInput()
+    {
+        Input.Guard();
+        Pointer.CancelPress();
+        Focus.CancelPress();
+    }
+
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Step(float realDelta)
     {
         Scenes.ApplyPending();
         Time.Advance(realDelta);
-        Input.BeginFrame();
+        Input.BeginFrame(Time.RealtimeSinceStartup);
         Device.ApplyFocus();
         Lifecycle.RunStarts();
         Pointer.Dispatch(Input.PointerEvents);

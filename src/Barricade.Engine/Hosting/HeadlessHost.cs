@@ -4,7 +4,9 @@ namespace Barricade.Engine;
 
 /// <summary>
 /// Runs the game without a screen for tests and benches: every frame advances a fixed step, and
-/// input is given by name, path or canvas point, or as keys and pad buttons.
+/// input is given by name, path or canvas point, or as keys and pad buttons. Its taps and presses
+/// come as a player's do, once a screen that has just appeared has been seen (see
+/// <see cref="Input.GuardSeconds"/>); a test of that guard feeds <see cref="GameHost.Input"/> itself.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
@@ -59,6 +61,7 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Presses and releases at a canvas point within one frame, then runs that frame.</summary>
     public void Tap(Vector2 canvasPoint)
     {
+        WaitOutGuard();
         Input.PointerDown(canvasPoint);
         Input.PointerUp(canvasPoint);
         Frames(1);
@@ -67,6 +70,7 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Presses and releases a key within one frame, then runs that frame.</summary>
     public void Press(Key key)
     {
+        WaitOutGuard();
         Input.PressKey(key);
         Input.ReleaseKey(key);
         Frames(1);
@@ -75,9 +79,16 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Presses and releases a gamepad button within one frame, then runs that frame.</summary>
     public void Press(PadButton button)
     {
+        WaitOutGuard();
         Input.PressButton(button);
         Input.ReleaseButton(button);
         Frames(1);
+    }
+
+    /// <summary>Runs frames while a screen that has just appeared takes no press.</summary>
+    public void WaitOutGuard()
+    {
+        while (Input.Guarded) Step(FrameSeconds);
     }
 
     public string LabelText(string pathOrName) => Require(pathOrName).GetRequired<Label>().Text;

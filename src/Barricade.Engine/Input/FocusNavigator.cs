@@ -114,6 +114,14 @@ public sealed class FocusNavigator
         stops.Clear();
     }
 
+    /// <summary>Ends a key's press under way without a click: the screen under it is going or covered.</summary>
+    internal void CancelPress()
+    {
+        var pressed = pressing;
+        pressing = null;
+        if (pressed != null && !pressed.IsDestroyed) host.Pointer.NotifyPress(pressed, false);
+    }
+
     private void Release()
     {
         var pressed = pressing!;

@@ -29,8 +29,18 @@ public enum InputDevice { Pointer, Keyboard, Pad }
 /// pointer presses and releases at canvas points. The host turns pointer events into press and
 /// click notifications on the widgets hit, and keys into moves of the focus.
 /// </summary>
+/// <remarks>
+/// No press crosses into a screen that has just appeared (<see cref="Guard"/>): a key or button
+/// held as it appears, or gone down within <see cref="GuardSeconds"/> of real time after it was
+/// first drawn, is not heard down there nor up when it is let go; it counts again once pressed
+/// anew. Taps fell into the next screen otherwise: a player tapping zombies through a stage's end
+/// bought upgrades in the lobby. Moving the focus is no press, so the arrows and Tab pass.
+/// </remarks>
 public sealed class Input
 {
+    /// <summary>How long a screen that has just appeared hears no press: about a player's reaction time.</summary>
+    public const float GuardSeconds = 0.3f;
+
     private readonly List<Key> down = new();
     private readonly List<Key> released = new();
     private readonly List<PadButton> buttonsDown = new();
@@ -41,6 +51,15 @@ public sealed class Input
     private readonly List<(Vector2 point, bool down)> pointer = new();
     private Vector2? movedTo;
     private bool pointerMoved;
+    private readonly bool[] keyHeld = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] keyStale = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] buttonHeld = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] buttonStale = new bool[Enum.GetValues<PadButton>().Length];
+    // The guard's clock starts in the first frame after the screen appeared: its build and first
+    // draw (a scene's can take a while) are no time the player has had to see it.
+    private bool guardPending;
+    private float guardUntil = float.NegativeInfinity;
+    private float now;
 
     internal Input() { }
 
@@ -52,6 +71,54 @@ public sealed class Input
     public bool PointerUsed { get; private set; }
 
     public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
+    /// <summary>Whether a screen appeared too recently to take a press: pointer presses and keys that press are not heard.</summary>
+    public bool Guarded => guardPending || now < guardUntil;
+
+    /// <summary>
+    /// A new screen appears (a scene, a popup, a card): what is held now presses nothing in it, not
+    /// even when let go, and the rest of this frame's presses and releases go unheard; so does every
+    /// press for <see cref="GuardSeconds"/> after it is first drawn. See <see cref="GameHost.GuardInput"/>.
+    /// </summary>
+    internal void Guard()
+    {
+        guardPending = true;
+        for (int i = 0; i < keyHeld.Length; i++)
+            if (keyHeld[i] && !IsNavigation((Key)i)) keyStale[i] = true;
+        for (int i = 0; i < buttonHeld.Length; i++)
+            if (buttonHeld[i] && !IsNavigation((PadButton)i)) buttonStale[i] = true;
+        RemovePresses(down);
+        RemovePresses(released);
+        for (int i = buttonsDown.Count - 1; i >= 0; i--)
+            if (!IsNavigation(buttonsDown[i])) buttonsDown.RemoveAt(i);
+        for (int i = buttonsUp.Count - 1; i >= 0; i--)
+            if (!IsNavigation(buttonsUp[i])) buttonsUp.RemoveAt(i);
+    }
+
+    private static void RemovePresses(List<Key> keys)
+    {
+        for (int i = keys.Count - 1; i >= 0; i--)
+            if (!IsNavigation(keys[i])) keys.RemoveAt(i);
+    }
+
+    private static bool IsNavigation(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab;
+
+    private static bool IsNavigation(PadButton button) => button is PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right;
+
+    // Whether a key's or button's event is heard, keeping what it leaves held or stale.
+    private static bool Hears(int index, bool isDown, bool guarded, bool[] held, bool[] stale)
+    {
+        if (isDown)
+        {
+            held[index] = true;
+            stale[index] = guarded;
+            return !guarded;
+        }
+        held[index] = false;
+        if (!stale[index]) return true;
+        stale[index] = false;
+        return false;
+    }
 
     public bool GetKeyDown(Key key) => down.Contains(key);
 
@@ -87,15 +154,24 @@ public sealed class Input
         PointerPosition = canvasPoint;
     }
 
-    internal void BeginFrame()
+    internal void BeginFrame(float realtime)
     {
+        now = realtime;
+        if (guardPending)
+        {
+            guardPending = false;
+            guardUntil = now + GuardSeconds;
+        }
+        bool guarded = Guarded;
         down.Clear();
         released.Clear();
-        foreach (var (key, isDown) in queuedKeys) (isDown ? down : released).Add(key);
+        foreach (var (key, isDown) in queuedKeys)
+            if (Hears((int)key, isDown, guarded && !IsNavigation(key), keyHeld, keyStale)) (isDown ? down : released).Add(key);
         buttonsDown.Clear();
         buttonsUp.Clear();
         foreach (var (button, isDown) in queuedButtons)
         {
+            if (!Hears((int)button, isDown, guarded && !IsNavigation(button), buttonHeld, buttonStale)) continue;
             (isDown ? buttonsDown : buttonsUp).Add(button);
             // The east button is the pad's back key, heard wherever the back key is.
             if (button == PadButton.East) (isDown ? down : released).Add(Key.Back);

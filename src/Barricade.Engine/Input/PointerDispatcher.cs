@@ -55,6 +55,12 @@ public sealed class PointerDispatcher
             var hit = HitTest(point);
             if (down)
             {
+                // Too soon after a screen appeared: the press, and so its release, reach nothing.
+                if (host.Input.Guarded)
+                {
+                    Pressed = null;
+                    continue;
+                }
                 Pressed = hit;
                 if (hit != null) NotifyPress(hit, true);
                 continue;
@@ -64,6 +70,14 @@ public sealed class PointerDispatcher
             if (pressed != null && !pressed.IsDestroyed) NotifyPress(pressed, false);
             if (hit != null && hit == pressed && hit.ActiveInHierarchy) NotifyClick(hit);
         }
+    }
+
+    /// <summary>Ends the press under way without a click: the screen under it is going or covered.</summary>
+    internal void CancelPress()
+    {
+        var pressed = Pressed;
+        Pressed = null;
+        if (pressed != null && !pressed.IsDestroyed) NotifyPress(pressed, false);
     }
 
     /// <summary>The object whose collider takes a tap at that canvas point, or null.</summary>

@@ -42,6 +42,14 @@ public static class LayoutKit
         return panel;
     }
 
+    /// <summary>The panel of a screen of its own (a card, an end panel, a menu over the battle): no press carries into it as it appears.</summary>
+    public static Panel ScreenPanel(GameObject obj, int depth, int sortingOrder = 0)
+    {
+        var panel = AddPanel(obj, depth, sortingOrder);
+        panel.GuardsInput = true;
+        return panel;
+    }
+
     public static SpriteWidget Image(GameObject parent, string name, string sprite, float x, float y, float width, float height,
         int depth = 0, Color? color = null, bool sliced = false)
     {

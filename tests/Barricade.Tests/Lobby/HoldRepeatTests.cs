@@ -81,6 +81,7 @@ public sealed class HoldRepeatTests
         var menu = battle.Scene.gameUI.upgradeMenu;
         menu.Show();
         battle.Host.Frames(2);
+        battle.Host.WaitOutGuard();
         var before = battle.Progress.gold;
         Hold(battle.Host, menu.weaponButton.GameObject, 6f);
         Assert.Equal(bought, battle.Progress.charMaxDamageLevel[0]);

@@ -48,8 +48,10 @@ public sealed class WholeGame
         }
     }
 
+    /// <summary>Taps once the screen has been seen long enough to take a tap, as a player does.</summary>
     public void Tap(Vector2 point)
     {
+        while (Host.Input.Guarded) Frames(1);
         Host.Input.PointerDown(point);
         Host.Input.PointerUp(point);
         Frames(1);

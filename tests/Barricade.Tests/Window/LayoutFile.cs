@@ -20,6 +20,9 @@ public sealed class LayoutFile
     public string Focus { get; private init; } = "";
     public bool FocusShown { get; private init; }
 
+    /// <summary>Whether the screen had only just appeared and took no press.</summary>
+    public bool Guarded { get; private init; }
+
     /// <summary>Whether the focus is on the object whose path ends with <paramref name="name"/>.</summary>
     public bool FocusIs(string name) => Focus.Length > 0 && Matches(Focus, name);
 
@@ -35,6 +38,7 @@ public sealed class LayoutFile
         var texts = new List<Text>();
         string focus = "";
         bool focusShown = false;
+        bool guarded = false;
         foreach (var line in lines)
         {
             var f = line.Split('\t');
@@ -42,13 +46,14 @@ public sealed class LayoutFile
             {
                 case "scene": scene = f[1]; break;
                 case "frame": frame = Int(f[1]); break;
+                case "guard": guarded = f[1] == "1"; break;
                 case "tap" when f.Length == 5: taps.Add(new Tap(Int(f[1]), Int(f[2]), f[3] == "1", f[4])); break;
                 case "focus" when f.Length == 3: focusShown = f[1] == "1"; focus = f[2]; break;
                 case "text" when f.Length == 6: texts.Add(new Text(Int(f[1]), Int(f[2]), Int(f[3]), f[4], f[5])); break;
             }
         }
         // Replaced whole by the game, so a file without its frame line is not one of its own.
-        return frame < 0 ? null : new LayoutFile { Scene = scene, Frame = frame, Taps = taps, Texts = texts, Focus = focus, FocusShown = focusShown };
+        return frame < 0 ? null : new LayoutFile { Scene = scene, Frame = frame, Taps = taps, Texts = texts, Focus = focus, FocusShown = focusShown, Guarded = guarded };
     }
 
     /// <summary>The first tappable object whose path ends with <paramref name="name"/> ("Shop", "ShopPopup/#Content/#Close").</summary>

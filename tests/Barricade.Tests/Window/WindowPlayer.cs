@@ -127,7 +127,10 @@ public sealed class WindowPlayer : IDisposable
         ClickAt(at.X, at.Y);
     }
 
-    /// <summary>Waits until the object can be tapped and has stood still for two layouts in a row; where it is then.</summary>
+    /// <summary>
+    /// Waits until the object can be tapped and has stood still for two layouts in a row, on a
+    /// screen up long enough to take a tap; where it is then.
+    /// </summary>
     public LayoutFile.Tap WaitUntilSteady(string name)
     {
         LayoutFile.Tap? previous = null;
@@ -135,7 +138,7 @@ public sealed class WindowPlayer : IDisposable
         var layout = WaitFor(l =>
         {
             var tap = l.FindTap(name);
-            if (tap is not { Reachable: true }) { previous = null; return false; }
+            if (tap is not { Reachable: true } || l.Guarded) { previous = null; return false; }
             if (l.Frame == previousFrame) return false;
             bool steady = previous is { } p && p.X == tap.Value.X && p.Y == tap.Value.Y;
             previous = tap;
@@ -152,9 +155,25 @@ public sealed class WindowPlayer : IDisposable
     public void Tap(string name)
     {
         var at = WaitUntilSteady(name);
-        DesktopProcess.Tool("xdotool", "mousemove", "--window", Window,
-            at.X.ToString(System.Globalization.CultureInfo.InvariantCulture), at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+        TapAt(at.X, at.Y);
     }
+
+    /// <summary>A zero-length click at a window pixel, whatever stands there now.</summary>
+    public void TapAt(int x, int y) =>
+        DesktopProcess.Tool("xdotool", "mousemove", "--window", Window,
+            x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+
+    /// <summary>The layout as the game last wrote it, without waiting; null before the first.</summary>
+    public LayoutFile? Layout() => LayoutFile.Read(layoutPath);
+
+    /// <summary>Puts a key down on the game's window and leaves it held (until <see cref="ReleaseKey"/>).</summary>
+    public void HoldKey(string key)
+    {
+        DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
+        DesktopProcess.Tool("xdotool", "keydown", key);
+    }
+
+    public void ReleaseKey(string key) => DesktopProcess.Tool("xdotool", "keyup", key);
 
     public void ClickAt(int x, int y)
     {
@@ -172,7 +191,8 @@ public sealed class WindowPlayer : IDisposable
     /// </summary>
     public void Press(string key)
     {
-        int before = LayoutFile.Read(layoutPath)?.Frame ?? -1;
+        // As a player does, once the screen has been seen: a key that presses just as one appears is not heard.
+        int before = WaitFor(l => !l.Guarded, "a screen that takes a key").Frame;
         DesktopProcess.Tool("xdotool", "windowfocus", "--sync", Window);
         DesktopProcess.Tool("xdotool", "key", "--delay", "0", key);
         // A player's key presses are frames apart, and the battle's development keys take one key

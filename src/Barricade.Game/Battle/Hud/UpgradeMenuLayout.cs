@@ -17,7 +17,7 @@ public static class UpgradeMenuLayout
     public static UpgradeMenu Build(GameObject root)
     {
         var obj = LayoutKit.Node(root, "UpgradeMenu");
-        LayoutKit.AddPanel(obj, 6);
+        LayoutKit.ScreenPanel(obj, 6);
         var card = LayoutKit.Image(obj, "Card", "panel", 520, -20, 800, 660, 0, sliced: true).GameObject;
         card.AddComponent<Collider>().MatchWidget();
         LayoutKit.Image(card, "Accent", "white", 0, 300, 700, 6, 1, Palette.Rust);

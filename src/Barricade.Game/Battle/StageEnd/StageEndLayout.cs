@@ -11,7 +11,7 @@ public static class StageEndLayout
     public static (GameObject clear, GameObject fail) Build(GameObject root, GameScene scene)
     {
         var clear = LayoutKit.Node(root, "StageClear");
-        LayoutKit.AddPanel(clear, 20);
+        LayoutKit.ScreenPanel(clear, 20);
         LayoutKit.Image(clear, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.35f), sliced: true);
         LayoutKit.Image(clear, "Banner", "battle_banner", 0, 60, 1100, 220, 0, Palette.Ok, sliced: true);
         LayoutKit.Text(clear, "Title", CaptionData.StageClear.Localized, 0, 66, Palette.TitleSize, Palette.Cream, 5);
@@ -21,7 +21,7 @@ public static class StageEndLayout
         clear.SetActive(false);
 
         var fail = LayoutKit.Node(root, "StageFail");
-        LayoutKit.AddPanel(fail, 20);
+        LayoutKit.ScreenPanel(fail, 20);
         var dim = LayoutKit.Image(fail, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.55f), sliced: true);
         // The dim catches stray taps so nothing beneath reacts while the squad decides.
         dim.GameObject.AddComponent<Collider>().MatchWidget();

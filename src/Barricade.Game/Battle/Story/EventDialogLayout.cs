@@ -15,7 +15,7 @@ public static class EventDialogLayout
     public static EventDialog Build(GameObject root)
     {
         var obj = LayoutKit.Node(root, "EventDialog");
-        LayoutKit.AddPanel(obj, 100);
+        LayoutKit.ScreenPanel(obj, 100);
         var dim = LayoutKit.Image(obj, "Dim", "000000", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, -10, Palette.Ink.WithAlpha(0.45f), sliced: true);
         obj.AddComponent<Collider>().Size = GameHost.CanvasSize;
         _ = dim;

@@ -58,6 +58,7 @@ public class BasePopup : Component
         popupList[GameObject.Name] = this;
         sceneMain = BaseScene.Find(Host);
         panel = GameObject.GetComponent<Panel>() ?? GameObject.AddComponent<Panel>();
+        panel.GuardsInput = true;
         content = GameObject.Find("#Content") ?? GameObject;
         var widget = content.GetComponent<Widget>();
         contentSize = widget?.Size ?? Vector2.Zero;

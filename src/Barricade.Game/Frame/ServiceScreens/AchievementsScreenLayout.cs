@@ -13,7 +13,7 @@ public static class AchievementsScreenLayout
     public static GameObject Build(GameObject parent, string name, string heading, string progress, string closeHint, IReadOnlyList<Row> rows)
     {
         var root = LayoutKit.Node(parent, name);
-        LayoutKit.AddPanel(root, 0, SortingOrder);
+        LayoutKit.ScreenPanel(root, 0, SortingOrder);
         LayoutKit.Image(root, "Sheet", "000000", 0, 0, 1920, 1080, -10, Palette.Ink.WithAlpha(0.94f), sliced: true);
         // The whole screen is the close control.
         root.AddComponent<Collider>().Size = GameHost.CanvasSize;

@@ -14,7 +14,7 @@ public static class InterstitialCardLayout
     public static Parts Build(GameObject parent, string name, SystemLanguage language)
     {
         var root = LayoutKit.Node(parent, name);
-        LayoutKit.AddPanel(root, 0, SortingOrder);
+        LayoutKit.ScreenPanel(root, 0, SortingOrder);
         LayoutKit.Image(root, "Sheet", "000000", 0, 0, 1920, 1080, -10, Color.Black.WithAlpha(0.96f), sliced: true);
         // Everything under the card is out of reach while it shows.
         root.AddComponent<Collider>().Size = GameHost.CanvasSize;

@@ -14,7 +14,7 @@ public static class RewardedVideoCardLayout
     public static RewardedVideoCard Build(GameObject parent)
     {
         var root = LayoutKit.Node(parent, "RewardedVideo");
-        LayoutKit.AddPanel(root, 0, SortingOrder);
+        LayoutKit.ScreenPanel(root, 0, SortingOrder);
         MenuKit.Blocker(root, "Back", 1f, -10);
         var screen = LayoutKit.Node(root, "Screen", 0, 20);
         LayoutKit.Image(screen, "Sky", "sky", 0, 40, 1600, 760, 1);

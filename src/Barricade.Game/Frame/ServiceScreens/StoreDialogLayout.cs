@@ -11,7 +11,7 @@ public static class StoreDialogLayout
     public static StoreDialog Build(GameObject parent)
     {
         var root = LayoutKit.Node(parent, "StoreDialog");
-        LayoutKit.AddPanel(root, 0, SortingOrder);
+        LayoutKit.ScreenPanel(root, 0, SortingOrder);
         MenuKit.Blocker(root, "Dim", 0.6f, -10);
         var sheet = LayoutKit.Node(root, "Sheet");
         var paper = Color.FromBytes(0xf7, 0xf7, 0xfa);
