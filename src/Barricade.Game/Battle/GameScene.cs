@@ -166,11 +166,12 @@ public partial class GameScene : BaseScene
         if (input.GetKeyUp(Key.Back))
         {
             var popups = BasePopup.activePopup;
-            if (popups.Count == 0)
-            {
-                if (state == GameState.kPlaying) gameUI.ButtonPause();
-            }
-            else popups[popups.Count - 1].Hide();
+            var menu = gameUI.upgradeMenu;
+            if (popups.Count > 0) popups[popups.Count - 1].Hide();
+            // The upgrade menu is the top panel when no popup is over it: the back key closes it
+            // rather than pausing over it, one panel at a time.
+            else if (menu.GameObject.ActiveSelf) menu.Hide();
+            else if (state == GameState.kPlaying) gameUI.ButtonPause();
             return;
         }
         // One stray press of these loses or wins a stage: a player's build does not read them.

@@ -4,7 +4,10 @@ using Barricade.Game.Rules;
 
 namespace Barricade.Game.Prologue;
 
-/// <summary>The three story pages before the first battle; a tap turns the page.</summary>
+/// <summary>
+/// The three story pages before the first battle; a tap turns the page. Replayed from the
+/// settings, the back key leaves it for the lobby; the first run has nowhere to go back to.
+/// </summary>
 public class PrologueScene : BaseScene
 {
     public List<GameObject> spriteList { get; } = new();
@@ -18,6 +21,11 @@ public class PrologueScene : BaseScene
     {
         SetState(0);
         SoundManager.Instance.PlayMusic(SoundManager.SoundId.kGameMusic);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Host.Input.GetKeyUp(Key.Back) && GameManager.Instance.level >= 1) LoadScene(SceneNames.Lobby);
     }
 
     public void SetState(int s)

@@ -36,7 +36,7 @@ public class BattleDisplayTests
         Assert.True(scene.characterList[1].charInfo.attackPeriod < period);
         Assert.Equal("5%", menu.attackSpeedStat.Text);
 
-        // The back key leaves the menu open; the button closes it.
+        // Its button closes it again.
         game.Host.Tap("ButtonUpgrade");
         Assert.False(menu.GameObject.ActiveSelf);
     }

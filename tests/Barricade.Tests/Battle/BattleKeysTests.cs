@@ -8,7 +8,7 @@ namespace Barricade.Tests.Battle;
 /// <summary>The battle by keyboard and pad: each key and button against the call it makes, in each moment of a battle.</summary>
 public class BattleKeysTests
 {
-    public enum Moment { Playing, Paused, StoryBefore, Standby }
+    public enum Moment { Playing, Paused, UpgradeOpen, StoryBefore, Standby }
 
     private static BattleFixture At(Moment moment)
     {
@@ -27,6 +27,11 @@ public class BattleKeysTests
             game.Host.Press(Key.Back);
             game.Host.RunSeconds(0.6f);
             Assert.Equal(GameState.kPause, game.State);
+        }
+        if (moment == Moment.UpgradeOpen)
+        {
+            game.Host.Press(Key.U);
+            game.Host.RunSeconds(0.6f);
         }
         if (moment == Moment.Standby) GameManager.Instance.state = GameState.kStandby;
         // Far from the last tap, so the tap limit lets the next one through.
@@ -95,6 +100,11 @@ public class BattleKeysTests
         { Moment.Paused, "pad:West", "" },
         { Moment.Paused, "key:F", "" },
         { Moment.Paused, "key:U", "" },
+        // The upgrade menu open: the back key closes it, the top panel, instead of pausing over it.
+        { Moment.UpgradeOpen, "key:Back", "upgrade" },
+        { Moment.UpgradeOpen, "pad:East", "upgrade" },
+        { Moment.UpgradeOpen, "key:U", "upgrade" },
+        { Moment.UpgradeOpen, "key:P", "pause" },
         // A story line: a press goes on to the next, as a tap anywhere does; the battle's keys are quiet.
         { Moment.StoryBefore, "key:Space", "dialog" },
         { Moment.StoryBefore, "key:Enter", "dialog" },

@@ -66,6 +66,24 @@ public class SceneFlowTests
         Assert.Equal("LobbyScene", game.Scene);
     }
 
+    [Theory]
+    // Replayed, any page is left by the back key for the lobby; the first run has no lobby to go back to.
+    [InlineData(3, 0, "LobbyScene")]
+    [InlineData(3, 2, "LobbyScene")]
+    [InlineData(0, 1, "PrologueScene")]
+    public void The_back_key_leaves_a_replayed_prologue_for_the_lobby(int level, int pagesTurned, string expected)
+    {
+        var game = new ShellFixture();
+        game.StoreLevel(level);
+        game.SignedIn();
+        BaseScene.LoadScene("PrologueScene");
+        game.Host.Frames(2);
+        for (int i = 0; i < pagesTurned; i++) game.TapScreen();
+        game.Host.Press(Key.Back);
+        game.Host.Frames(2);
+        Assert.Equal(expected, game.Scene);
+    }
+
     [Fact]
     public void The_title_ignores_taps_before_the_sign_in_and_acts_on_one_tap_only()
     {

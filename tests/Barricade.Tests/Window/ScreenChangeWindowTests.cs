@@ -67,6 +67,42 @@ public sealed class ScreenChangeWindowTests
         Assert.Equal(1, Saved(game)["level"]);
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void Escape_closes_the_battles_upgrade_menu_before_it_pauses()
+    {
+        using var folder = new TempFolder();
+        SaveNewPlayer(folder, level: 2);
+        using var game = WindowPlayer.Start(folder.Path, ["--lang", "en", "--scene", "GameScene"]);
+        game.WaitFor(l => l.Scene == "GameScene" && l.FindTap("ButtonPause") is { Reachable: true }, "the battle");
+        game.Press("u");
+        game.WaitUntilSteady("UpgradeMenu/Card/Weapon/Buy");
+        game.Press("Escape");
+        var closed = game.WaitFor(l => !l.Has("UpgradeMenu/Card/Weapon/Buy"), "the upgrade menu closed");
+        Assert.False(closed.Has("PausePopup/#Content/Resume"), "the back key paused over the menu:\n" + closed.Describe());
+        // With nothing open, the back key pauses.
+        game.Press("Escape");
+        game.WaitUntilSteady("PausePopup/#Content/Resume");
+        Assert.False(game.Layout()!.Has("UpgradeMenu/Card/Weapon/Buy"));
+        game.Terminate();
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void Escape_and_backspace_each_leave_the_prologue_replayed_from_the_settings()
+    {
+        using var folder = new TempFolder();
+        SaveNewPlayer(folder, level: 3);
+        using var game = WindowPlayer.Start(folder.Path, ["--lang", "en", "--scene", "LobbyScene"]);
+        foreach (var key in new[] { "Escape", "BackSpace" })
+        {
+            game.Tap("LobbyUI/Setting");
+            game.Tap("SettingsPopup/#Content/Options/Prologue");
+            game.WaitForScene("PrologueScene");
+            game.Press(key);
+            game.WaitFor(l => l.Scene == "LobbyScene" && l.FindTap("LobbyUI/StartGame") is { Reachable: true }, "the lobby after " + key);
+        }
+        game.Terminate();
+    }
+
     // A tester's keys finish the first stage: S brings the zombies on, K kills them.
     private static void FinishTheStage(WindowPlayer game)
     {

@@ -10,7 +10,7 @@ namespace Barricade.Game.Battle;
 
 /// <summary>
 /// Spends gold on a survivor's three upgrades in the middle of a battle. It is a panel, not a
-/// popup: the battle goes on beneath it, and the back key leaves it open.
+/// popup: the battle goes on beneath it. The back key closes it as it would a popup on top.
 /// </summary>
 public class UpgradeMenu : Component
 {
