@@ -56,32 +56,23 @@ public static unsafe class CoverageTexture
         return Raylib.LoadTextureFromImage(image);
     }
 
-    // Asks for the swizzle and reads it back: a driver or library that cannot do it leaves it as it was.
+    // Asks for the swizzle and reads it back: a driver or library that cannot do it leaves it as it
+    // was. The three entry points come from the system's own GL library, the one Raylib's context
+    // draws through, which has exported them since its first version.
     private static bool PointAlphaAtRed(uint id)
     {
-        try
-        {
-            glBindTexture(Texture2D, id);
-            glTexParameteri(Texture2D, SwizzleA, Red);
-            int now = 0;
-            glGetTexParameteriv(Texture2D, SwizzleA, &now);
-            glBindTexture(Texture2D, 0);
-            return now == Red;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return false;
-        }
+        if (!NativeLibrary.TryLoad(DesktopPlatform.Current.OpenGlLibrary, out var gl)
+            || !NativeLibrary.TryGetExport(gl, "glBindTexture", out var bindAt)
+            || !NativeLibrary.TryGetExport(gl, "glTexParameteri", out var setAt)
+            || !NativeLibrary.TryGetExport(gl, "glGetTexParameteriv", out var getAt)) return false;
+        var bind = (delegate* unmanaged<int, uint, void>)bindAt;
+        var set = (delegate* unmanaged<int, int, int, void>)setAt;
+        var get = (delegate* unmanaged<int, int, int*, void>)getAt;
+        bind(Texture2D, id);
+        set(Texture2D, SwizzleA, Red);
+        int now = 0;
+        get(Texture2D, SwizzleA, &now);
+        bind(Texture2D, 0);
+        return now == Red;
     }
-
-    // The GL's own entry points: Raylib draws through the same library and context, and these three
-    // have been exported by it since the first version.
-    [DllImport("libGL.so.1")]
-    private static extern void glBindTexture(int target, uint texture);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glTexParameteri(int target, int name, int value);
-
-    [DllImport("libGL.so.1")]
-    private static extern void glGetTexParameteriv(int target, int name, int* value);
 }

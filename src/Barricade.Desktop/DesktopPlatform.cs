@@ -5,7 +5,7 @@ namespace Barricade.Desktop;
 /// <summary>
 /// What differs between the systems the game runs on: where its files live, which fonts draw its
 /// texts, whether a window can open at all, the player's language, how the window's mouse clicks
-/// are heard and how the C heap gives memory back. The system is chosen here once; nothing past the desktop project knows which it is.
+/// are heard, which OpenGL library Raylib draws through and how the C heap gives memory back. The system is chosen here once; nothing past the desktop project knows which it is.
 /// </summary>
 public abstract class DesktopPlatform
 {
@@ -44,6 +44,9 @@ public abstract class DesktopPlatform
     /// queue as the window is told of it; false when only the button's state a frame can be read.
     /// </summary>
     public abstract bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn);
+
+    /// <summary>The system's OpenGL library, which Raylib draws through: the font texture asks it for a swizzle.</summary>
+    public abstract string OpenGlLibrary { get; }
 
     /// <summary>Returns the C heap's free pages to the system where its C library can.</summary>
     public abstract void TrimNativeHeap();

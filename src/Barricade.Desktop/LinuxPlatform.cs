@@ -27,6 +27,8 @@ public sealed class LinuxPlatform : DesktopPlatform
 
     public override bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn) => GlfwButtonHook.Install(queue, warn);
 
+    public override string OpenGlLibrary => "libGL.so.1";
+
     public override void TrimNativeHeap()
     {
         try

@@ -20,6 +20,7 @@ public sealed class WindowsPlatform : DesktopPlatform
     public override string? DisplayProblem() => null;
     public override string? FindKoreanFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Korean);
     public override string? FindLatinFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Latin);
+    public override string OpenGlLibrary => "opengl32.dll";
     public override void TrimNativeHeap() { }
 
     public override bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn) =>
