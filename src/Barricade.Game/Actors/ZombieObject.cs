@@ -253,7 +253,7 @@ public sealed class ZombieObject : BaseCharacter
     public bool OnDamage(int charId, AttackType type, int damage, bool critical)
     {
         if (charId == 0 && !boss) Move(0.02f);
-        if (critical && type == AttackType.kPlayer && !boss)
+        if (CombatRules.IsHeadShot(type, critical, boss))
         {
             hp = 0;
             damageText.HeadShot();
@@ -283,12 +283,7 @@ public sealed class ZombieObject : BaseCharacter
     }
 
     /// <summary>Halved (quartered for a boss), raised for a critical, then reduced by the level's armour.</summary>
-    public void Damage(int damage, bool critical)
-    {
-        float x = boss ? (float)(damage >> 2) : (float)(damage >> 1);
-        if (critical) x *= 1.5f;
-        hp -= (int)ZombieRules.LevelArmour(level, x);
-    }
+    public void Damage(int damage, bool critical) => hp -= CombatRules.HealthLost(damage, critical, boss, level);
 
     /// <summary>The end of "dead": the texts vanish, the bar hides, and the zombie goes back to the pool.</summary>
     public void OnAnimationComplete(TrackEntry? entry)

@@ -14,11 +14,15 @@ public partial class GameScene
     public const float kAutoAttackBuffSeconds = 10f;
     public const float kComboTextStay = 1f;
 
-    private static readonly Color kComboRed = new(1f, 0f, 0f, 1f);
-    private static readonly Color kComboMagenta = new(1f, 0f, 1f, 1f);
-    private static readonly Color kComboYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
-    private static readonly Color kComboCyan = new(0f, 1f, 1f, 1f);
-    private static readonly Color kComboWhite = new(1f, 1f, 1f, 1f);
+    /// <summary>The combo text's colour at each of its steps: white, cyan, yellow, magenta, red.</summary>
+    private static readonly Color[] comboColours =
+    {
+        new(1f, 1f, 1f, 1f),
+        new(0f, 1f, 1f, 1f),
+        new(1f, 235f / 255f, 4f / 255f, 1f),
+        new(1f, 0f, 1f, 1f),
+        new(1f, 0f, 0f, 1f),
+    };
 
     /// <summary>A tap on the field. Taps closer than 0.15 s of real time count once.</summary>
     public void ButtonAttack()
@@ -60,25 +64,13 @@ public partial class GameScene
             {
                 if (i >= zombieList.Count) continue;
                 var zombie = zombieList[i];
-                if (zombie.GameObject.LocalPosition.X > GameConstants.kMaxAttackPositionX) continue;
+                if (!CombatRules.InReach(zombie.GameObject.LocalPosition.X)) continue;
                 if (charId == (int)CharacterData.ID.MARI) zombie.ApplyDebuff(DebuffType.kSlow, kMarisSlowLifeTime, 0f);
                 AttackZombie(charId, i, AttackType.kSkill, damage, false);
             }
             return;
         }
-        int target = -1;
-        float best = 0f;
-        for (int i = 0; i < zombieList.Count; i++)
-        {
-            float x = zombieList[i].GameObject.LocalPosition.X;
-            if (x > GameConstants.kMaxAttackPositionX) continue;
-            if (target < 0 || x < best)
-            {
-                target = i;
-                best = x;
-            }
-        }
-        AttackZombie(charId, target, attackType, damage, critical);
+        AttackZombie(charId, CombatRules.FrontMost(zombieList, static zombie => zombie.GameObject.LocalPosition.X), attackType, damage, critical);
     }
 
     public void AttackZombie(int charId, int index, AttackType attackType, int damage, bool critical)
@@ -91,7 +83,7 @@ public partial class GameScene
         if (killed)
         {
             zombieKill += 1;
-            int gold = (int)((float)zombie.maxHp * goldRatio);
+            int gold = CombatRules.KillGold(zombie.maxHp, goldRatio);
             gameManager.AddGold(gold);
             goldEarned += gold;
             GameServices.Current.Platform.IncrementEvent(GameSettings.event_zombies_killed, 1);
@@ -99,23 +91,12 @@ public partial class GameScene
             UpdateScore(true);
         }
         if (attackType != AttackType.kPlayer) return;
-        if (comboTimer < GameConstants.kComboDuration)
-        {
-            comboCount += 1;
-            if (comboCount >= 2) comboText.Add(BattleText.Combo(comboCount), ComboColor(comboCount), kComboTextStay);
-        }
-        else comboCount = 0;
+        comboCount = CombatRules.NextCombo(comboCount, comboTimer);
+        if (CombatRules.ShowsCombo(comboCount)) comboText.Add(BattleText.Combo(comboCount), ComboColor(comboCount), kComboTextStay);
         comboTimer = 0f;
     }
 
-    public static Color ComboColor(int count)
-    {
-        if (count >= 55) return kComboRed;
-        if (count >= 34) return kComboMagenta;
-        if (count >= 21) return kComboYellow;
-        if (count >= 13) return kComboCyan;
-        return kComboWhite;
-    }
+    public static Color ComboColor(int count) => comboColours[CombatRules.ComboStep(count)];
 
     /// <summary>The skill buttons' callback: only in play, only when the skill has cooled down.</summary>
     public void UseSkill(int charId)

@@ -8,8 +8,9 @@ namespace Barricade.Game.Battle;
 
 /// <summary>
 /// The battle controller: one stage from its set-up to its result. It dispatches every frame on
-/// the battle state, steps zombies and survivors, spawns by the stage's schedule, and settles
-/// attacks (GameScene.Attack.cs) and the stage's end (GameScene.Outcome.cs).
+/// the battle state, steps zombies and survivors, spawns by the stage's schedule
+/// (GameScene.Spawn.cs), and settles attacks (GameScene.Attack.cs) and the stage's end
+/// (GameScene.Outcome.cs). The arithmetic of hits and spawns is the rules' (CombatRules, SpawnSchedule).
 /// </summary>
 public partial class GameScene : BaseScene
 {
@@ -101,23 +102,14 @@ public partial class GameScene : BaseScene
             if (difficulty == row.afterStage)
                 afterStageEvent.Add(new EventDialogInfo(row.leftCharId, row.rightCharId, Locale.GetMessage(row.title), Locale.GetMessage(row.text)));
         }
-        goldRatio = ((float)gameManager.increaseGold + 100f) * GameConstants.kHpPerGold * 0.01f;
+        goldRatio = CombatRules.GoldRatio(gameManager.increaseGold);
         zombieSpawn = 0;
         zombieKill = 0;
         goldEarned = 0;
         maxZombie = ZombieRules.MaxZombie(difficulty);
         BattleText.Prepare(maxZombie);
 
-        bossId = -1;
-        zombieCandidates.Clear();
-        for (int i = 0; i < ZombieData.Count; i++)
-        {
-            int rowDifficulty = ZombieData.data[i].difficulty;
-            if (rowDifficulty == difficulty) bossId = i;
-            else if (rowDifficulty < difficulty) zombieCandidates.Add(i);
-        }
-        // No kind of its own: the table is ordered by difficulty, so this picks a random candidate kind.
-        if (bossId == -1) bossId = Host.Random.Range(0, zombieCandidates.Count);
+        ChooseKinds();
 
         InitGameUI();
         if (beforeStageEvent.Count > 0) eventDialog.Init(beforeStageEvent);
@@ -237,12 +229,7 @@ public partial class GameScene : BaseScene
             }
         }
 
-        spawnTimer -= gameManager.zombieSpeedScale * dt;
-        if (zombieList.Count == 0 || spawnTimer < 0f)
-        {
-            SpawnZombie(difficulty, Vector3.Zero);
-            spawnTimer = Host.Random.Range(1f, 1.5f);
-        }
+        UpdateSpawn(dt);
 
         if (zombieKill >= maxZombie)
         {
@@ -258,58 +245,6 @@ public partial class GameScene : BaseScene
             return;
         }
     }
-
-    /// <summary>The opening spawn: one zombie per twenty of the quota, already on its way in.</summary>
-    public void PreSpawnZombie()
-    {
-        int n = maxZombie;
-        if (n < 20) return;
-        int count = n / 20;
-        for (int i = 0; i < count; i++)
-        {
-            float r = Host.Random.Range(50f, 200f);
-            SpawnZombie(difficulty, new Vector3(-r, 0, 0));
-        }
-    }
-
-    public void SpawnZombie(int level, Vector3 offset)
-    {
-        if (zombieSpawn >= maxZombie) return;
-        var obj = zombiePool.GetPooledObject();
-        obj.SetActive(true);
-        var zombie = obj.GetRequired<ZombieObject>();
-        int s = zombieSpawn;
-        var p = spawnPoint.LocalPosition;
-        int kind;
-        bool boss;
-        Vector3 position;
-        var random = Host.Random;
-        if (s + 1 == maxZombie)
-        {
-            kind = bossId;
-            position = p + new Vector3(-50, 0, 0);
-            boss = true;
-        }
-        else if (s == 89 || s == 144)
-        {
-            kind = RandomCandidate(random);
-            position = p + new Vector3(-50, 0, 0);
-            boss = true;
-        }
-        else
-        {
-            kind = RandomCandidate(random);
-            position = p + offset;
-            position.Y += random.Range(-100f, 100f);
-            boss = false;
-        }
-        zombie.Init(kind, level, boss, position);
-        zombieList.Add(zombie);
-        zombieSpawn += 1;
-    }
-
-    private int RandomCandidate(RandomSource random) =>
-        zombieCandidates.Count == 0 ? 0 : zombieCandidates[random.Range(0, zombieCandidates.Count)];
 
     public void SetZombieSpeed(int speed)
     {

@@ -1,8 +1,9 @@
 namespace Barricade.Game.Rules;
 
 /// <summary>
-/// How strong the zombies of a level are and how many a stage sends: the health formulas, the
-/// level armour and the stage quota. The battle's zombie and controller read them from here.
+/// How strong the zombies of a level are and how many a stage sends: the health formulas and the
+/// stage quota. The battle's zombie and controller read them from here; what a hit takes off is
+/// <see cref="CombatRules"/>'s.
 /// </summary>
 public static class ZombieRules
 {
@@ -19,23 +20,6 @@ public static class ZombieRules
     }
 
     public static int GetBossZombieHp(int level) => (level / 15 + GameConstants.kBossHPMultiplier) * GetZombieHp(level);
-
-    /// <summary>From the first level of each row up, a hit's damage is multiplied by its factor; below the last, it is left whole.</summary>
-    private static readonly (int fromLevel, float factor)[] armour =
-    {
-        (100, 0.5f),
-        (60, 0.7f),
-        (45, 0.8f),
-        (30, 0.9f),
-    };
-
-    /// <summary>A hit's damage after the armour of the zombie's level.</summary>
-    public static float LevelArmour(int level, float damage)
-    {
-        foreach (var (fromLevel, factor) in armour)
-            if (level >= fromLevel) return damage * factor;
-        return damage;
-    }
 
     /// <summary>Up to each row's last difficulty, a stage spawns and must kill that many zombies.</summary>
     private static readonly (int toDifficulty, int quota)[] quotas =

@@ -29,6 +29,25 @@ public class SpawnScheduleTests
         Assert.All(scene.zombieList, z => Assert.InRange(z.GameObject.LocalPosition.X, spawnX - 200.01f, spawnX - 49.99f));
     }
 
+    // stage quota, the spawns that come as bosses (0-based)
+    [Theory]
+    [InlineData(21, new[] { 20 })]
+    [InlineData(89, new[] { 88 })]
+    [InlineData(144, new[] { 89, 143 })]
+    [InlineData(233, new[] { 89, 144, 232 })]
+    public void Bosses_come_at_the_90th_and_145th_spawn_of_a_stage_long_enough_and_at_its_last(int quota, int[] bosses) =>
+        Assert.Equal(bosses, Enumerable.Range(0, quota).Where(s => SpawnSchedule.IsStageBoss(s, quota) || SpawnSchedule.IsHalfwayBoss(s)));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(19, 0)]
+    [InlineData(20, 1)]
+    [InlineData(39, 1)]
+    [InlineData(40, 2)]
+    [InlineData(233, 11)]
+    public void The_opening_wave_is_one_zombie_per_twenty_of_the_quota(int quota, int count) =>
+        Assert.Equal(count, SpawnSchedule.PreSpawnCount(quota));
+
     [Fact]
     public void The_S_key_brings_the_whole_quota_with_bosses_at_90_145_and_the_last()
     {

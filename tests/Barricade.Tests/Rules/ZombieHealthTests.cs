@@ -45,5 +45,5 @@ public class ZombieHealthTests
     [InlineData(99, 0.7f)]
     [InlineData(100, 0.5f)]
     public void The_level_armour_changes_at_the_edges_of_its_rows(int level, float factor) =>
-        Assert.Equal(150f * factor, ZombieRules.LevelArmour(level, 150f));
+        Assert.Equal(150f * factor, CombatRules.LevelArmour(level, 150f));
 }
