@@ -10,6 +10,8 @@ namespace Barricade.Desktop;
 public sealed class DesktopGame : IDisposable
 {
     private const int FramesPerSecond = 60;
+    /// <summary>The game did not start: no lock could be taken on the save folder it could write to.</summary>
+    public const int NoLockExitCode = 4;
     // A stall (a dragged window, a slow disk) must not turn into one giant step of the game.
     private const float LongestStep = 0.25f;
 
@@ -40,7 +42,13 @@ public sealed class DesktopGame : IDisposable
         // Before anything of the save is read: a second copy must not even tidy the folder.
         folderLock = FolderLock.Take(dataFolder);
         if (folderLock.HeldByAnother) return AlreadyRunningWindow.Show(dataFolder, options.Frames > 0);
-        if (folderLock.Problem != null) earlyWarnings.Add(folderLock.Problem + "; a second copy of the game on this folder would not be stopped");
+        if (folderLock.Refusal != null)
+        {
+            Console.Error.WriteLine("barricade: the save folder cannot be locked, so a second copy of the game could undo this one's progress; not starting ("
+                + folderLock.Refusal + ")");
+            return NoLockExitCode;
+        }
+        if (folderLock.Problem != null) earlyWarnings.Add(folderLock.Problem);
         // The interface art takes a good part of a second to paint: it is made beside the opening
         // of the window and the loading of the font, and a plain first frame does not wait for it.
         var art = GameSetup.PaintAhead();

@@ -6,6 +6,7 @@ namespace Barricade.Tests;
 /// The other end of the store's kill test: loads the store in a folder, says what it found, then
 /// saves a new consistent record again and again, writing "saved N" after each save returns.
 /// Every key of record N is derived from N, so a reader can tell a torn record from a whole one.
+/// With --lock it is the lock tests' child instead (see <see cref="LockChild"/>).
 /// </summary>
 public static class StoreChild
 {
@@ -15,9 +16,10 @@ public static class StoreChild
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: Barricade.StoreChild FOLDER [SAVES]");
+            Console.Error.WriteLine("usage: Barricade.StoreChild FOLDER [SAVES] | --lock FOLDER");
             return 2;
         }
+        if (args[0] == "--lock" && args.Length == 2) return LockChild.Run(args[1]);
         int limit = args.Length > 1 ? int.Parse(args[1]) : int.MaxValue;
         var store = new FileKeyValueStore(args[0]);
         int n = store.GetInt("counter", 0);

@@ -28,7 +28,7 @@ public static class AtomicFile
         }
         catch
         {
-            TryClear(temp);
+            OrdinaryFile.TryRemove(temp);
             throw;
         }
         FolderSync.Flush(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
@@ -37,7 +37,7 @@ public static class AtomicFile
     /// <summary>Removes the temporary files a write killed half-way left beside the file, if any.</summary>
     public static void ClearStale(string path)
     {
-        foreach (var temp in TempPaths(path)) TryClear(temp);
+        foreach (var temp in TempPaths(path)) OrdinaryFile.TryRemove(temp);
     }
 
     /// <summary>The names a write of the file may use for its temporary file, the first choice first.</summary>
@@ -50,24 +50,9 @@ public static class AtomicFile
     private static string FreeTempPath(string path)
     {
         foreach (var temp in TempPaths(path))
-            if (TryClear(temp)) return temp;
+            if (OrdinaryFile.TryRemove(temp)) return temp;
         string first = path + ".tmp";
         throw new BlockedPathException(first, "could not clear " + first + " and the names after it for the save's temporary file ("
             + (Directory.Exists(first) ? "a folder that is not empty" : "something the game may not remove") + ")");
-    }
-
-    // Removes what stands at a temporary name without ever following it: a link goes as a link,
-    // a folder only when it is empty. True when nothing is left there.
-    private static bool TryClear(string temp)
-    {
-        try
-        {
-            if (new FileInfo(temp).LinkTarget == null && Directory.Exists(temp)) Directory.Delete(temp);
-            else File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-        return new FileInfo(temp).LinkTarget == null && !OrdinaryFile.IsThere(temp);
     }
 }

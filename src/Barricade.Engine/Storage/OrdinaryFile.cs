@@ -54,6 +54,38 @@ public static class OrdinaryFile
     /// <summary>True when something is at the name (a file, a folder, a pipe, a device), links followed.</summary>
     public static bool IsThere(string path) => File.Exists(path) || Directory.Exists(path);
 
+    /// <summary>True when an ordinary file itself is at the path: not a link, a folder, a pipe or a device.</summary>
+    public static bool IsPlain(string path)
+    {
+        if (new FileInfo(path).LinkTarget != null || !File.Exists(path)) return false;
+        try
+        {
+            EnsureOrdinary(path);
+            return true;
+        }
+        catch (InvalidDataException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Removes whatever stands at the path without ever following it: a link goes as a link, a
+    /// folder only when it is empty. True when nothing is left there, a link that led nowhere neither.
+    /// </summary>
+    public static bool TryRemove(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget == null && Directory.Exists(path)) Directory.Delete(path);
+            else File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return new FileInfo(path).LinkTarget == null && !IsThere(path);
+    }
+
     /// <summary>Throws unless the path names an ordinary file or nothing (followed through links).</summary>
     /// <exception cref="InvalidDataException">A folder, pipe, socket or device is there.</exception>
     public static void EnsureOrdinary(string path)

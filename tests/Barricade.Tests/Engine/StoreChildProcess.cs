@@ -9,19 +9,35 @@ public sealed class StoreChildProcess : IDisposable
 
     private StoreChildProcess(Process process) => this.process = process;
 
-    public static StoreChildProcess Start(string folder, int? saves = null)
+    public static StoreChildProcess Start(string folder, int? saves = null) =>
+        Run([], saves is int n ? [folder, n.ToString()] : [folder]);
+
+    /// <summary>The child taking the folder's lock as the game does; <paramref name="asUser"/> runs it as that user instead of this one.</summary>
+    public static StoreChildProcess TakeLock(string folder, string? asUser = null) =>
+        Run(asUser == null ? [] : ["setpriv", "--reuid=" + asUser, "--regid=" + asUser, "--clear-groups", "--"], ["--lock", folder]);
+
+    private static StoreChildProcess Run(string[] prefix, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(prefix.Length > 0 ? prefix[0] : "dotnet")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var a in prefix.Skip(1)) psi.ArgumentList.Add(a);
+        if (prefix.Length > 0) psi.ArgumentList.Add("dotnet");
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Barricade.StoreChild.dll"));
-        psi.ArgumentList.Add(folder);
-        if (saves is int n) psi.ArgumentList.Add(n.ToString());
-        return new StoreChildProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start dotnet"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        // Another user has no home of ours to keep the runtime's first-run files in.
+        if (prefix.Length > 0) psi.Environment["DOTNET_CLI_HOME"] = psi.Environment["HOME"] = Path.GetTempPath();
+        return new StoreChildProcess(Process.Start(psi) ?? throw new InvalidOperationException("could not start " + psi.FileName));
     }
+
+    /// <summary>Closes the child's input: a lock child then lets go and ends.</summary>
+    public void CloseInput() => process.StandardInput.Close();
+
+    public bool HasExited => process.HasExited;
 
     /// <summary>The next line the child wrote; null once it has ended.</summary>
     public string? ReadLine() => process.StandardOutput.ReadLine();
