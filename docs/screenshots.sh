@@ -83,6 +83,10 @@ shot battle-level-100 100 420 --scene GameScene --script 60:key:S
 # Steady tapping at stage 46: the combo captions stack under the top band, and with the critical
 # chance researched in full the leader's head shots read as such.
 SAVE_EXTRA='"research_level0": 30' shot battle-combo 45 425 --scene GameScene --script 60:key:S,240:tap:TapArea,250:tap:TapArea,260:tap:TapArea,270:tap:TapArea,280:tap:TapArea,290:tap:TapArea,300:tap:TapArea,310:tap:TapArea,320:tap:TapArea,330:tap:TapArea,340:tap:TapArea,350:tap:TapArea,360:tap:TapArea,370:tap:TapArea,380:tap:TapArea,390:tap:TapArea,400:tap:TapArea,410:tap:TapArea
+# A boss comes on (the banner, the horn and its bar along the top); the wave at the barricade
+# under the warning's flash.
+shot battle-boss 9 100 --scene GameScene --script 60:key:S
+shot battle-danger 9 650 --scene GameScene --script 50:tap:ButtonSpeed,60:key:S
 LEVEL_REWARD=1 shot stage-clear 2 300 --scene GameScene --script 60:key:S,70:key:K
 shot stage-failed 2 1800 --scene GameScene --script 50:tap:ButtonSpeed,60:key:S
 # The failure panel where the squad falls back two stages, and at the top where it holds its stage.

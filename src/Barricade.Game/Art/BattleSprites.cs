@@ -74,6 +74,7 @@ public static class BattleSprites
             p.Rect(1, 20, 42, 4, Color.White);
             p.Outline(Palette.Ink, 2);
         }));
+        // Red round the edges, and deepest on the left, where the barricade stands and the danger is.
         sheet.Add("battle_alert", Painter.New(192, 108, p =>
         {
             var img = p.Target;
@@ -82,8 +83,10 @@ public static class BattleSprites
                 {
                     float dx = (x - 96) / 96f, dy = (y - 54) / 54f;
                     float d = MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
-                    float k = Math.Clamp((d - 0.55f) / 0.45f, 0f, 1f);
-                    img.Blend(x, y, Palette.Danger, k * k);
+                    float edge = Math.Clamp((d - 0.45f) / 0.55f, 0f, 1f);
+                    float left = Math.Clamp(1f - x / 84f, 0f, 1f);
+                    float k = MathF.Max(edge * edge, left * left * 0.7f);
+                    img.Blend(x, y, Palette.Danger, k);
                 }
         }));
         sheet.Add("battle_banner", Painter.New(160, 96, p =>

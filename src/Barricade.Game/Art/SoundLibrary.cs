@@ -17,6 +17,7 @@ public static class SoundLibrary
     private static readonly Lazy<AudioClip> Button = new(EffectSounds.Button);
     private static readonly Lazy<AudioClip> Cancel = new(EffectSounds.Cancel);
     private static readonly Lazy<AudioClip> Popup = new(EffectSounds.Popup);
+    private static readonly Lazy<AudioClip> Boss = new(BossSound.Horn);
 
     public static void Register(Resources resources)
     {
@@ -25,6 +26,7 @@ public static class SoundLibrary
         resources.Register("Sound/button", () => Button.Value);
         resources.Register("Sound/cancel", () => Cancel.Value);
         resources.Register("Sound/popup", () => Popup.Value);
+        resources.Register(BossSound.Path, () => Boss.Value);
     }
 
     /// <summary>Renders both music tracks on a worker thread; a later load waits for it if it is still going.</summary>

@@ -79,6 +79,7 @@ public partial class GameScene
         zombie.Init(kind, level, boss, position);
         zombieList.Add(zombie);
         zombieSpawn += 1;
+        if (boss) bossBar?.Announce(zombie);
     }
 
     private int RandomCandidate(RandomSource random) =>

@@ -38,6 +38,8 @@ public partial class GameScene : BaseScene
     public Label stageFailHint = null!;
     public Label stageFailRetry = null!;
     public GameObject SkillCutIn = null!;
+    /// <summary>The banner, horn and health bar of a boss; optional.</summary>
+    public BossBar? bossBar;
     public EventDialog eventDialog = null!;
     public GameCharacter[] characterList = new GameCharacter[CharacterData.Count];
 
@@ -89,6 +91,8 @@ public partial class GameScene : BaseScene
         }
         Init(gameManager.level);
         SoundManager.Instance.PlayMusic(SoundManager.SoundId.kGameMusic);
+        // Made now rather than in the frame the first boss walks on.
+        SoundManager.Instance.LoadSound(SoundManager.SoundId.kBoss);
     }
 
     public void Init(int difficulty)

@@ -3,6 +3,7 @@ using Barricade.Engine;
 using Barricade.Game.Actors;
 using Barricade.Game.Art;
 using Barricade.Game.Frame;
+using Barricade.Game.Rules;
 
 namespace Barricade.Game.Battle;
 
@@ -23,6 +24,9 @@ public static class GameSceneLayout
     /// <summary>Where the newest combo caption stands, and how many stand above it at most: the stack tops out under the top band.</summary>
     public const float ComboY = 150f;
     public const int ComboStack = 4;
+    /// <summary>The warning's caption: on the ground before the barricade, above the skill buttons.</summary>
+    public const float AlertCaptionX = -560f;
+    public const float AlertCaptionY = -330f;
 
     public static void Build(GameHost host)
     {
@@ -54,20 +58,25 @@ public static class GameSceneLayout
         combo.Outline = Palette.Ink.WithAlpha(0.9f);
         scene.comboText = combo;
 
+        // The warning flash: a red glow from the barricade's side and a caption over the squad,
+        // faded together through their panel. It holds near full for most of its second and then
+        // drops, so while a zombie stays past the middle it beats once a second, plain to see.
         var warning = LayoutKit.Node(root, "Warning");
-        LayoutKit.AddPanel(warning, 4);
-        var flash = LayoutKit.Image(warning, "Alert", "battle_alert", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, 0);
-        flash.Alpha = 0f;
-        var alert = flash.GameObject.AddComponent<TweenAlpha>();
-        alert.From = 0.9f;
+        LayoutKit.AddPanel(warning, 4).Alpha = 0f;
+        LayoutKit.Image(warning, "Alert", "battle_alert", 0, 0, GameHost.CanvasSize.X, GameHost.CanvasSize.Y, 0);
+        LayoutKit.Text(warning, "Caption", CaptionData.BarricadeDanger.Localized, AlertCaptionX, AlertCaptionY, Palette.HeadingSize,
+            Palette.Cream, 2, 760).Outline = Palette.Danger.WithAlpha(0.95f);
+        var alert = warning.AddComponent<TweenAlpha>();
+        alert.From = 1f;
         alert.To = 0f;
         alert.Duration = 0.9f;
-        alert.Ease = Ease.OutQuad;
+        alert.Ease = Ease.InQuad;
         scene.alert = alert;
 
         scene.firstHint = FirstHintLayout.Build(root);
         scene.gameUI = BattleHudLayout.Build(root, scene);
         scene.SkillCutIn = BattleHudLayout.BuildCutIns(root);
+        scene.bossBar = BossBarLayout.Build(root);
         (scene.stageClear, scene.stageFail) = StageEndLayout.Build(root, scene);
         scene.stageRewards = scene.stageClear.GetComponent<StageRewards>();
         scene.eventDialog = EventDialogLayout.Build(root);

@@ -17,6 +17,7 @@ public class SoundManager : Singleton<SoundManager>
         kButton = 2,
         kCancel = 3,
         kPopup = 4,
+        kBoss = 5,
     }
 
     public const int kInitialChannelSize = 16;
@@ -35,6 +36,7 @@ public class SoundManager : Singleton<SoundManager>
         "Sound/button",
         "Sound/cancel",
         "Sound/popup",
+        Art.BossSound.Path,
     };
 
     private readonly Dictionary<SoundId, AudioClip?> clips = new();

@@ -33,6 +33,11 @@ public static class CaptionData
     public static readonly Caption StageButton = Row("STAGE {0}", "스테이지 {0}");
     public static readonly Caption Lobby = Row("LOBBY", "로비");
     public static readonly Caption Upgrade = Row("UPGRADE", "업그레이드");
+    // A boss coming on to the field: the banner, and the caption of its health bar along the top.
+    public static readonly Caption BossIncoming = Row("BOSS INCOMING!", "보스 출현!");
+    public static readonly Caption Boss = Row("BOSS", "보스");
+    // Flashed over the squad while a zombie is past the middle of the field.
+    public static readonly Caption BarricadeDanger = Row("THE BARRICADE IS IN DANGER!", "바리케이드가 위험합니다!");
     // How a head shot reads over the zombie it felled.
     public static readonly Caption HeadShot = Row("HEADSHOT", "헤드샷");
 

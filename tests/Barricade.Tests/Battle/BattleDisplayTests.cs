@@ -173,7 +173,12 @@ public class BattleDisplayTests
         game.Host.Frames(1);
         Assert.True(scene.alert.IsPlaying);
         Assert.Equal(0f, scene.alertTimer);
-        game.Host.RunSeconds(0.95f);
+        // Bright for most of its beat, the red glow and the caption together, so it is noticed.
+        var warning = scene.alert.GameObject.GetRequired<Panel>();
+        game.Host.RunSeconds(0.5f);
+        Assert.True(warning.Alpha > 0.6f, "the flash had faded to " + warning.Alpha);
+        Assert.Equal("THE BARRICADE IS IN DANGER!", game.Host.Require("UI Root/Warning/Caption").GetRequired<Label>().Text);
+        game.Host.RunSeconds(0.45f);
         Assert.True(scene.alertTimer > 0.9f);
         game.Host.RunSeconds(0.1f);
         Assert.True(scene.alertTimer < 0.1f);
