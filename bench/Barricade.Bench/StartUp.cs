@@ -119,12 +119,11 @@ public static class StartUp
     // Wine's loader for 64-bit programs (Debian's wine64 keeps it off the PATH).
     private static string WineLoader() => File.Exists("/usr/lib/wine/wine64") ? "/usr/lib/wine/wine64" : "wine64";
 
-    // Wine quiet, with no crash debugger, and .NET's write-xor-execute off, which Wine cannot give the JIT.
+    // Wine quiet and with no crash debugger; the program itself as a player starts it.
     private static void UnderWine(IDictionary<string, string?> env)
     {
         env["WINEDEBUG"] = "-all";
         env["WINEDLLOVERRIDES"] = "winedbg.exe=d";
-        env["DOTNET_EnableWriteXorExecute"] = "0";
     }
 
     // The first frame as the program tells it (from its process's start), the milliseconds from the

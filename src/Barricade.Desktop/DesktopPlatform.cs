@@ -30,6 +30,9 @@ public abstract class DesktopPlatform
     /// <summary>Null when a window can be opened; otherwise what to tell the player.</summary>
     public abstract string? DisplayProblem();
 
+    /// <summary>Tells the player why the game cannot start in a window of the system's own where one can be shown; a run of fixed frames does not wait on it long.</summary>
+    public abstract void ShowProblem(string problem, bool fixedRun);
+
     /// <summary>A font covering Hangul and ASCII, or null when the system has none.</summary>
     public abstract string? FindKoreanFont();
 

@@ -20,7 +20,8 @@ public sealed class LinuxPlatform : DesktopPlatform
     public override string FontSource => "through fontconfig";
     public override string KoreanFontAdvice => "Install the package fonts-nanum.";
 
-    public override string? DisplayProblem() => DisplayCheck.Problem(env, DisplayCheck.CanOpenX11);
+    public override string? DisplayProblem() => DisplayCheck.Problem(env, DisplayCheck.ProbeX11);
+    public override void ShowProblem(string problem, bool fixedRun) => X11MessageWindow.Show(env("DISPLAY"), problem, fixedRun);
     public override string? FindKoreanFont() => FontFinder.FindKorean();
     public override string? FindLatinFont() => FontFinder.FindLatin();
     public override string? FontLookupProblem => FontFinder.Problem;

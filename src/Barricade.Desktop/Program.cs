@@ -21,12 +21,13 @@ public static class Program
             Console.Error.WriteLine("barricade: " + unwritable);
             return 2;
         }
-        // Raylib crashes the whole process when it cannot reach a display, so look first.
-        string? problem = DesktopPlatform.Current.DisplayProblem();
+        // Raylib crashes the whole process when its library, the display or its OpenGL is missing, so look first.
+        string? problem = RaylibLibrary.Problem() ?? DesktopPlatform.Current.DisplayProblem();
         if (problem != null)
         {
             Console.Error.WriteLine("barricade: " + problem);
-            return 1;
+            DesktopPlatform.Current.ShowProblem(problem, options.Frames > 0);
+            return 2;
         }
         using var game = new DesktopGame(options);
         return game.Run();

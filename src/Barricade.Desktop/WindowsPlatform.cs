@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Barricade.Engine;
 
 namespace Barricade.Desktop;
@@ -6,7 +7,8 @@ namespace Barricade.Desktop;
 /// <summary>
 /// Windows: saves and window settings in %APPDATA%\Barricade, fonts by file name from the fonts
 /// folders, the language Windows shows its own menus in, mouse clicks from the window's messages.
-/// A window can always be opened, and the C runtime's heap is left to itself.
+/// A window can always be opened, and the C runtime's heap is left to itself. A player has no
+/// console, so what stops the game is said in a message box too.
 /// </summary>
 public sealed class WindowsPlatform : DesktopPlatform
 {
@@ -18,6 +20,12 @@ public sealed class WindowsPlatform : DesktopPlatform
     public override string KoreanFontAdvice => "Add Malgun Gothic (Settings, Apps, Optional features: Korean supplemental fonts).";
 
     public override string? DisplayProblem() => null;
+
+    public override void ShowProblem(string problem, bool fixedRun)
+    {
+        // A run of fixed frames is a test's: a box would wait for a click nobody gives.
+        if (!fixedRun && OperatingSystem.IsWindows()) MessageBoxW(0, "Barricade cannot start: " + problem, "Barricade", MessageBoxIconError);
+    }
     public override string? FindKoreanFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Korean);
     public override string? FindLatinFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Latin);
     public override string OpenGlLibrary => "opengl32.dll";
@@ -34,6 +42,11 @@ public sealed class WindowsPlatform : DesktopPlatform
         string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return Path.Combine(string.IsNullOrEmpty(appData) ? Path.GetFullPath(".") : appData, "Barricade");
     }
+
+    private const uint MessageBoxIconError = 0x10;
+
+    [DllImport("user32.dll", CharSet = CharSet.Unicode)]
+    private static extern int MessageBoxW(nint owner, string text, string caption, uint type);
 
     // The system's fonts, then those a user installed for themselves alone.
     private static List<string> FontFolders()

@@ -161,10 +161,14 @@ public sealed class DesktopProcess : IDisposable
     public void Terminate() => Tool("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Runs a helper program to its end; its exit code and standard output.</summary>
-    public static (int code, string output) Tool(string file, params string[] args)
+    public static (int code, string output) Tool(string file, params string[] args) => Tool(null, file, args);
+
+    /// <summary>Runs a helper program to its end in an environment changed by <paramref name="environment"/>.</summary>
+    public static (int code, string output) Tool(Action<IDictionary<string, string?>>? environment, string file, params string[] args)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
+        environment?.Invoke(psi.Environment);
         using var p = Process.Start(psi)!;
         var error = p.StandardError.ReadToEndAsync();
         string output = p.StandardOutput.ReadToEnd();

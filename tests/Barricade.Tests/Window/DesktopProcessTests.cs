@@ -4,8 +4,8 @@ namespace Barricade.Tests.Window;
 public sealed class DesktopProcessTests
 {
     [Theory]
-    [InlineData(new[] { "--frames", "5" }, "", 1, "neither DISPLAY nor WAYLAND_DISPLAY")]
-    [InlineData(new[] { "--frames", "5" }, ":4711", 1, "cannot open the X display :4711")]
+    [InlineData(new[] { "--frames", "5" }, "", 2, "neither DISPLAY nor WAYLAND_DISPLAY")]
+    [InlineData(new[] { "--frames", "5" }, ":4711", 2, "cannot open the X display :4711")]
     [InlineData(new[] { "--lang", "fr" }, null, 2, "--lang takes en or ko")]
     [InlineData(new[] { "--bogus" }, null, 2, "unknown option --bogus")]
     [InlineData(new[] { "--help" }, null, 0, "usage:")]

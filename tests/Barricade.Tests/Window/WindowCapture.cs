@@ -6,10 +6,12 @@ namespace Barricade.Tests.Window;
 /// <summary>The pixels a window shows right now, as the X server has them, through xwd.</summary>
 public static class WindowCapture
 {
-    public static PngImage Grab(string window)
+    /// <summary>The window's pixels on the display the tests share, or on <paramref name="display"/>.</summary>
+    public static PngImage Grab(string window, string? display = null)
     {
         var psi = new ProcessStartInfo("xwd") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-id", window, "-silent" }) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xwd");
         var error = p.StandardError.ReadToEndAsync();
         using var bytes = new MemoryStream();
