@@ -86,6 +86,45 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
         }
     }
 
+    [ReleaseFact(windows: true)]
+    public void A_native_copy_and_the_windows_build_under_wine_on_one_folder_turn_each_other_away()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        string[] data = ["--data-dir", WinePrefix.WindowsPath(folder.Path), "--config-dir", WinePrefix.WindowsPath(folder.Path)];
+
+        // The native build's lock, as the game takes it at its start, turns the Windows build away.
+        using (var native = Engine.StoreChildProcess.TakeLock(folder.Path))
+        {
+            Assert.Equal("held", native.ReadLine());
+            var (code, log) = wine.Run(["--frames", "30", .. data], "en_US.UTF-8", RunTime);
+            Assert.True(code == AlreadyRunningWindow.ExitCode, "the Windows build ran beside the native one (code " + code + ")\n" + log);
+            native.CloseInput();
+            Assert.Equal(0, native.WaitForExit());
+        }
+
+        // And the Windows build's lock turns the native game away.
+        string layoutFile = Path.Combine(wine.Work, "wine-first.txt");
+        using var first = wine.Start(["--dev", "--frames", "3600", "--dump-layout", WinePrefix.WindowsPath(layoutFile), .. data], "en_US.UTF-8");
+        try
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (LayoutFile.Read(layoutFile) == null && !first.HasExited && clock.Elapsed < RunTime) Thread.Sleep(100);
+            Assert.False(first.HasExited, "the Windows build ended early");
+            var (code, run) = DesktopProcess.Run(["--data-dir", folder.Path, "--config-dir", Path.Combine(folder.Path, "native"), "--frames", "30"]);
+            using (run)
+            {
+                Assert.True(code == AlreadyRunningWindow.ExitCode, "the native game ran beside the Windows build (code " + code + ")\n" + run.Stderr);
+                Assert.Contains(AlreadyRunningWindow.Message, run.Stderr);
+            }
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+    }
+
     [ReleaseFact(windows: true, needsXdotool: true)]
     public void Zero_length_clicks_reach_the_game_as_one_tap_each_through_the_windows_button_messages()
     {
