@@ -26,6 +26,7 @@ public static class GameSetup
     public static void Install(GameHost host, GameOptions options)
     {
         host.System.IsDevelopmentBuild |= options.Development;
+        if (host.Store is FileKeyValueStore save) save.CheckKeyNames(StoredKeys.All);
         GameLanguage.Of(host).Start(host, options.Language);
         host.Resources.Register(InterfaceAtlas.Path, () => InterfaceAtlas.Shared);
         host.Resources.Register(VersionInfo.Path, () => VersionInfo.FromBuild());

@@ -26,6 +26,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private Log? log;
     // What the file holds now (the last save written or read): the next save's backup.
     private byte[]? lastGood;
+    // The file the values were read from, and what became of the copy kept of it, if one was.
+    private string? readFrom;
+    private string? copyKept;
     // Saves failed in a row, how many of them the log has been told of, and when it last was.
     private int failedSaves;
     private int reportedSaves;
@@ -200,14 +203,59 @@ public sealed class FileKeyValueStore : IKeyValueStore
         values.Clear();
         foreach (var (k, v) in record.Values!) values[k] = v;
         lastGood = record.Bytes;
+        readFrom = path;
         if (record.BadKeys.Count == 0 && record.RepeatedKeys.Count == 0) return;
-        string kept = DamagedCopies.CopyAside(path);
+        string kept = copyKept = DamagedCopies.CopyAside(path);
         var damage = new List<string>();
         if (record.RepeatedKeys.Count > 0)
             damage.Add(Named(record.RepeatedKeys) + (record.RepeatedKeys.Count == 1 ? " is" : " are") + " given more than once and only the last counts");
         if (record.BadKeys.Count > 0)
             damage.Add(Named(record.BadKeys) + (record.BadKeys.Count == 1 ? " does" : " do") + " not hold a 32-bit integer and took the default");
         Warn("Progress file " + path + ": " + string.Join("; ", damage) + "; every other key kept its value; " + kept);
+    }
+
+    /// <summary>
+    /// Looks for damage in the key names, which the file's own reading cannot see: a key the game
+    /// does not know beside one it knows that is missing is most likely that key with a flipped
+    /// bit ("goll" for "gold"), whose value would otherwise be lost unseen under the default. The
+    /// file is copied aside, the warning names the keys, and the strange keys leave the record, so
+    /// the next save is clean and the next start does not warn again. A strange key with nothing
+    /// missing costs nothing and stays.
+    /// </summary>
+    public void CheckKeyNames(IReadOnlyCollection<string> known)
+    {
+        if (readFrom == null) return;
+        var knownSet = new HashSet<string>(known);
+        var unknown = new List<string>();
+        foreach (var key in values.Keys)
+            if (!knownSet.Contains(key)) unknown.Add(key);
+        var missing = new List<string>();
+        foreach (var key in known)
+            if (!values.ContainsKey(key)) missing.Add(key);
+        if (unknown.Count == 0 || missing.Count == 0) return;
+        unknown.Sort(StringComparer.Ordinal);
+        var likely = new List<string>();
+        foreach (var key in missing)
+            foreach (var strange in unknown)
+                if (NearlyTheSame(key, strange) && !likely.Contains(key)) likely.Add(key);
+        string lost = likely.Count > 0
+            ? "; " + Named(likely) + (likely.Count == 1 ? ", which is" : ", which are") + " missing, took the default and may be "
+              + (likely.Count == 1 ? "it" : "among them") + " with a damaged name"
+            : "; " + missing.Count + (missing.Count == 1 ? " key it knows is" : " keys it knows are") + " missing and took the default";
+        string kept = copyKept != null ? "the copy already named holds it" : copyKept = DamagedCopies.CopyAside(readFrom);
+        foreach (var key in unknown) values.Remove(key);
+        Warn("Progress file " + readFrom + ": " + Named(unknown) + (unknown.Count == 1 ? " is not a key" : " are not keys")
+             + " the game knows" + lost + "; " + kept);
+    }
+
+    // Of one length and apart in a character or two: what a flipped bit or two makes of a name.
+    private static bool NearlyTheSame(string a, string b)
+    {
+        if (a.Length != b.Length) return false;
+        int apart = 0;
+        for (int i = 0; i < a.Length; i++)
+            if (a[i] != b[i] && ++apart > 2) return false;
+        return true;
     }
 
     private static string Named(List<string> keys)
