@@ -41,7 +41,7 @@ public sealed class DesktopGame : IDisposable
     {
         // Before anything of the save is read: a second copy must not even tidy the folder.
         folderLock = FolderLock.Take(dataFolder);
-        if (folderLock.HeldByAnother) return AlreadyRunningWindow.Show(dataFolder, options.Frames > 0);
+        if (folderLock.HeldByAnother) return AlreadyRunningWindow.Show(dataFolder, options.Frames > 0, options.Language ?? DesktopPlatform.Current.Language);
         if (folderLock.Refusal != null)
         {
             Console.Error.WriteLine("barricade: the save folder cannot be locked, so a second copy of the game could undo this one's progress; not starting ("

@@ -17,6 +17,8 @@ public static class CaptionData
     public static readonly Caption TouchToStart = Row("TOUCH TO START", "화면을 터치하세요");
     public static readonly Caption Subtitle = Row("ZOMBIE DEFENCE", "좀비 디펜스");
     public static readonly Caption Loading = Row("LOADING...", "로딩 중...");
+    // The small window a second copy of the game shows instead of the game, above the save folder's path.
+    public static readonly Caption AlreadyRunning = Row("Barricade is already running with this save folder", "Barricade가 이 저장 폴더로 이미 실행 중입니다");
     // Said on the title when the game's own font files were missing and another font draws the texts.
     public static readonly Caption StandInFont = Row("The game's font files are missing: texts use a stand-in font. Unpack the game again to restore them.",
         "게임의 글꼴 파일이 없어 대체 글꼴로 표시합니다. 게임을 다시 압축 해제하면 돌아옵니다.");
