@@ -43,6 +43,15 @@ public sealed class ArchitectureTests
     }
 
     [Fact]
+    public void Every_folder_of_the_game_has_its_place_in_the_layers()
+    {
+        var placed = Layers.SelectMany(row => row).Select(folder => Game + "." + folder).Append(Game).ToHashSet();
+        var namespaces = GameAssembly.GetTypes().Select(t => t.Namespace).OfType<string>().Where(ns => ns.StartsWith(Game, StringComparison.Ordinal));
+        var unplaced = namespaces.Distinct().Where(ns => !placed.Contains(ns)).ToList();
+        Assert.True(unplaced.Count == 0, "no row of the layers holds " + string.Join(", ", unplaced));
+    }
+
+    [Fact]
     public void The_rules_read_no_type_of_the_battle_or_of_any_screen()
     {
         var screens = Layers[^1].Append("Actors").Append("Frame").Select(folder => Game + "." + folder);
