@@ -9,15 +9,15 @@ namespace Barricade.Bench;
 /// </summary>
 public sealed class MixingAudio : IAudioBackend
 {
-    public const int Rate = 22050;
+    public const int Rate = 48000;
 
     private readonly Func<float> clock;
     private readonly List<Stretch> stretches = new();
 
     public MixingAudio(Func<float> clock) => this.clock = clock;
 
-    /// <summary>A clip played from <paramref name="Offset"/> seconds into it, from Start until End (or its own end).</summary>
-    public sealed record Stretch(AudioClip Clip, bool Loop, float Volume, float Pan, float Start, float Offset)
+    /// <summary>A clip played at a rate of <paramref name="Pitch"/> from <paramref name="Offset"/> seconds into it, from Start until End (or its own end).</summary>
+    public sealed record Stretch(AudioClip Clip, bool Loop, float Volume, float Pan, float Pitch, float Start, float Offset)
     {
         public float End { get; set; } = float.PositiveInfinity;
         public bool IsMusic => Loop;
@@ -45,17 +45,24 @@ public sealed class MixingAudio : IAudioBackend
             int last = Math.Min(n, (int)((MathF.Min(s.End, to) - from) * Rate));
             for (int i = first; i < last; i++)
             {
-                long at = (long)((s.Offset + (i / (double)Rate + from - s.Start)) * s.Clip.SampleRate);
+                // Between two samples of the clip the device's resampler draws a line; so does this.
+                double at = (s.Offset + (i / (double)Rate + from - s.Start) * s.Pitch) * s.Clip.SampleRate;
                 if (at < 0) continue;     // the start rounded to the sample before it
                 if (at >= frames && !s.Loop) break;
-                int frame = (int)(at % frames);
-                float sample = pcm[frame * channels] / 32768f;
-                left[i] += sample * l;
-                right[i] += sample * r;
+                long whole = (long)at;
+                float part = (float)(at - whole);
+                int frame = (int)(whole % frames), next = (frame + 1) % frames;
+                if (next == 0 && !s.Loop) next = frame;
+                float sl = Lerp(pcm, frame, next, 0, channels, part), sr = channels > 1 ? Lerp(pcm, frame, next, 1, channels, part) : sl;
+                left[i] += sl * l;
+                right[i] += sr * r;
             }
         }
         return (left, right);
     }
+
+    private static float Lerp(short[] pcm, int frame, int next, int channel, int channels, float part) =>
+        (pcm[frame * channels + channel] * (1 - part) + pcm[next * channels + channel] * part) / 32768f;
 
     private sealed class Voice : IVoice
     {
@@ -65,12 +72,12 @@ public sealed class MixingAudio : IAudioBackend
         public Voice(MixingAudio owner) => this.owner = owner;
 
         public bool IsPlaying => current != null && owner.clock() < current.End
-            && (current.Loop || owner.clock() < current.Start + current.Clip.Length - current.Offset);
+            && (current.Loop || owner.clock() < current.Start + (current.Clip.Length - current.Offset) / current.Pitch);
 
-        public void Play(AudioClip clip, bool loop, float volume, float pan)
+        public void Play(AudioClip clip, bool loop, float volume, float pan, float pitch)
         {
             Stop();
-            current = new Stretch(clip, loop, volume, pan, owner.clock(), 0f);
+            current = new Stretch(clip, loop, volume, pan, pitch, owner.clock(), 0f);
             owner.stretches.Add(current);
         }
 
@@ -89,7 +96,7 @@ public sealed class MixingAudio : IAudioBackend
         {
             if (current == null || !IsPlaying) return;
             float now = owner.clock();
-            var next = current with { Volume = volume, Pan = pan, Start = now, Offset = current.Offset + now - current.Start };
+            var next = current with { Volume = volume, Pan = pan, Start = now, Offset = current.Offset + (now - current.Start) * current.Pitch };
             current.End = now;
             current = next;
             owner.stretches.Add(next);

@@ -1,4 +1,7 @@
 using Barricade.Engine;
+using Barricade.Game.Art;
+using Barricade.Game.Battle;
+using Barricade.Game.Frame;
 using Barricade.Game.Rules;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
@@ -16,9 +19,36 @@ public static class SoundMix
     public static int Run(string[] args)
     {
         int level = args.Length > 0 && int.TryParse(args[0], out int l) ? l : BenchBattle.Level;
-        string? wav = Option(args, "--wav"), png = Option(args, "--png");
+        string? wav = Option(args, "--wav"), png = Option(args, "--png"), folder = Option(args, "--clips");
         const float seconds = 60f;
 
+        var (mixer, from, to) = Battle(level, seconds);
+        Console.WriteLine($"sound mix: {seconds:0} s of a level-{level} battle, {BenchBattle.Survivors} survivors, the whole quota on the field, "
+            + $"automatic taps and every skill as it comes ready; {mixer.Stretches.Count} sounds started, mixed at {MixingAudio.Rate} Hz");
+        Mix(mixer, from, to, wav, png);
+
+        (mixer, from, to) = Lobby(seconds);
+        Console.WriteLine($"lobby mix: {seconds:0} s of the lobby's music with a popup opened, a button pressed and the popup closed every 4 s");
+        Mix(mixer, from, to, wav == null ? null : Beside(wav, "lobby"), null);
+
+        Console.WriteLine("every sound on its own:");
+        var clips = SoundSynthesis.AllClips();
+        SoundReport.Clips(clips);
+        if (folder != null)
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var clip in clips) WriteWav(Path.Combine(folder, clip.Name + ".wav"), clip.Samples, clip.Channels, clip.SampleRate);
+        }
+        SoundReport.Distances("weapons", clips.Where(c => c.Name.StartsWith("attack", StringComparison.Ordinal) && !c.Name.Contains('-')).ToList());
+        SoundReport.Takes(clips.Where(c => c.Name.StartsWith("attack", StringComparison.Ordinal)).ToList());
+        SoundReport.Distances("skills", clips.Where(c => c.Name.StartsWith("skill", StringComparison.Ordinal)).ToList());
+        SoundReport.Repeats(clips[0], MusicTracks.LobbyBarSeconds);
+        SoundReport.Repeats(clips[1], MusicTracks.GameBarSeconds);
+        return 0;
+    }
+
+    private static (MixingAudio mixer, float from, float to) Battle(int level, float seconds)
+    {
         GameHost? clockOf = null;
         var mixer = new MixingAudio(() => clockOf!.Time.RealtimeSinceStartup);
         var store = new MemoryKeyValueStore();
@@ -36,10 +66,33 @@ public static class SoundMix
                 if (record.skillCooltime[button.charId] <= 0f) button.OnClick();
             host.Frames(1);
         }
-        float to = host.Time.RealtimeSinceStartup;
+        return (mixer, from, host.Time.RealtimeSinceStartup);
+    }
 
-        Console.WriteLine($"sound mix: {seconds:0} s of a level-{level} battle, {BenchBattle.Survivors} survivors, the whole quota on the field, "
-            + $"automatic taps and every skill as it comes ready; {mixer.Stretches.Count} sounds started, mixed at {MixingAudio.Rate} Hz");
+    private static (MixingAudio mixer, float from, float to) Lobby(float seconds)
+    {
+        GameHost? clockOf = null;
+        var mixer = new MixingAudio(() => clockOf!.Time.RealtimeSinceStartup);
+        var host = new HeadlessHost(new MemoryKeyValueStore(), seed: 7, audio: mixer);
+        clockOf = host;
+        SoundLibrary.Register(host.Resources);
+        var sound = SoundManager.Instance;
+        sound.PlayMusic(SoundManager.SoundId.kLobbyMusic);
+        host.Frames(1);
+        float from = host.Time.RealtimeSinceStartup;
+        for (int frame = 0; host.Time.RealtimeSinceStartup < from + seconds; frame++)
+        {
+            int inCycle = frame % 240;
+            if (inCycle == 60) sound.PlaySound(SoundManager.SoundId.kPopup);
+            if (inCycle == 120) sound.PlayButtonSound();
+            if (inCycle == 150) sound.PlaySound(SoundManager.SoundId.kCancel);
+            host.Frames(1);
+        }
+        return (mixer, from, host.Time.RealtimeSinceStartup);
+    }
+
+    private static void Mix(MixingAudio mixer, float from, float to, string? wav, string? png)
+    {
         foreach (var (name, music) in new (string, bool?)[] { ("music", true), ("effects", false), ("mix", null) })
         {
             var (left, right) = mixer.Render(from, to, music);
@@ -51,8 +104,10 @@ public static class SoundMix
                 if (png != null) DrawWaveform(png, left, right);
             }
         }
-        return 0;
     }
+
+    private static string Beside(string path, string what) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-" + what + Path.GetExtension(path));
 
     private static string? Option(string[] args, string name)
     {
@@ -81,7 +136,8 @@ public static class SoundMix
             if (isOver && !wasOver) bursts++;
             wasOver = isOver;
         }
-        Console.WriteLine($"  {name,-8} peak {Db(peak),6:0.0} dBFS   RMS {Db(Math.Sqrt(sum / Math.Max(1, left.Length))),6:0.0} dBFS   "
+        var both = Interleave(left, right);
+        Console.WriteLine($"  {name,-8} {Loudness.Integrated(both, 2, MixingAudio.Rate),6:0.0} LUFS   true peak {TruePeak.Decibels(both, 2),6:0.0} dBTP   peak {Db(peak),6:0.0} dBFS   RMS {Db(Math.Sqrt(sum / Math.Max(1, left.Length))),6:0.0} dBFS   "
             + $"loudest second {Db(Math.Sqrt(loudestSecond)),6:0.0} dBFS   past full scale {100.0 * over / Math.Max(1, left.Length):0.000}% of samples in {bursts} bursts");
     }
 
@@ -108,19 +164,28 @@ public static class SoundMix
 
     private static double Db(double amplitude) => 20 * Math.Log10(Math.Max(amplitude, 1e-9));
 
-    private static void WriteWav(string path, float[] left, float[] right)
+    private static void WriteWav(string path, float[] left, float[] right) => WriteWav(path, Interleave(left, right), 2, MixingAudio.Rate);
+
+    private static float[] Interleave(float[] left, float[] right)
     {
-        using var file = new BinaryWriter(File.Create(path));
-        int bytes = left.Length * 4;
-        file.Write("RIFF"u8); file.Write(36 + bytes); file.Write("WAVE"u8);
-        file.Write("fmt "u8); file.Write(16); file.Write((short)1); file.Write((short)2);
-        file.Write(MixingAudio.Rate); file.Write(MixingAudio.Rate * 4); file.Write((short)4); file.Write((short)16);
-        file.Write("data"u8); file.Write(bytes);
+        var both = new float[left.Length * 2];
         for (int i = 0; i < left.Length; i++)
         {
-            file.Write(AudioClip.ToPcm(left[i]));
-            file.Write(AudioClip.ToPcm(right[i]));
+            both[2 * i] = left[i];
+            both[2 * i + 1] = right[i];
         }
+        return both;
+    }
+
+    private static void WriteWav(string path, float[] samples, int channels, int rate)
+    {
+        using var file = new BinaryWriter(File.Create(path));
+        int bytes = samples.Length * 2;
+        file.Write("RIFF"u8); file.Write(36 + bytes); file.Write("WAVE"u8);
+        file.Write("fmt "u8); file.Write(16); file.Write((short)1); file.Write((short)channels);
+        file.Write(rate); file.Write(rate * 2 * channels); file.Write((short)(2 * channels)); file.Write((short)16);
+        file.Write("data"u8); file.Write(bytes);
+        foreach (float sample in samples) file.Write(AudioClip.ToPcm(sample));
         Console.WriteLine("  wrote " + path);
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Barricade.Engine;
 using Barricade.Game.Art;
 using Barricade.Game.Rules;
+using Barricade.Game.Frame;
 
 namespace Barricade.Bench;
 
@@ -36,6 +37,18 @@ public static class SoundSynthesis
             if (round == rounds - 1) PrintLevels(clips);
         }
         return 0;
+    }
+
+    /// <summary>Every clip of the game: the two tracks first, the interface's, then each survivor's shot and skill.</summary>
+    public static List<AudioClip> AllClips()
+    {
+        var host = new HeadlessHost();
+        SoundLibrary.Register(host.Resources);
+        BattleSounds.Register(host);
+        var clips = SoundManager.SoundFiles.Select(path => host.Resources.Load<AudioClip>(path)!).ToList();
+        for (int i = 0; i < CharacterData.Count; i++) clips.AddRange(BattleSounds.AttackTakes(host, i)!.Takes);
+        for (int i = 0; i < CharacterData.Count; i++) clips.Add(BattleSounds.SkillSound(host, i)!);
+        return clips;
     }
 
     /// <summary>Each clip's peak and loudness, and how loud its last sample is (a click where it stops).</summary>

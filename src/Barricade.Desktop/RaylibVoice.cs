@@ -13,12 +13,13 @@ public sealed class RaylibVoice : IVoice
     private bool loop;
     private float volume = 1f;
     private float pan;
+    private float pitch = 1f;
 
     internal RaylibVoice(RaylibAudioBackend backend) => this.backend = backend;
 
     public bool IsPlaying => loopPlaying || (instance != null && (loop || Raylib.IsSoundPlaying(instance.Sound)));
 
-    public void Play(AudioClip clip, bool loop, float volume, float pan)
+    public void Play(AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
         Stop();
         if (loop)
@@ -38,6 +39,7 @@ public sealed class RaylibVoice : IVoice
         this.loop = loop;
         this.volume = volume;
         this.pan = pan;
+        this.pitch = pitch;
         instance = backend.Acquire(clip, this);
         Apply();
         Raylib.PlaySound(instance.Sound);
@@ -109,6 +111,7 @@ public sealed class RaylibVoice : IVoice
     private void Apply()
     {
         Raylib.SetSoundVolume(instance!.Sound, volume);
+        Raylib.SetSoundPitch(instance.Sound, pitch);
         // Raylib 5.5 mixes its pan value into the left channel: 1 is hard left, 0.5 the centre.
         Raylib.SetSoundPan(instance.Sound, 0.5f - pan * 0.5f);
     }

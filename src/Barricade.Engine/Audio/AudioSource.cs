@@ -1,11 +1,12 @@
 namespace Barricade.Engine;
 
-/// <summary>A sound source on an object: a clip, loop, volume, pan and priority (0 is most important).</summary>
+/// <summary>A sound source on an object: a clip, loop, volume, pan, pitch and priority (0 is most important).</summary>
 public sealed class AudioSource : Component
 {
     private IVoice? voice;
     private float volume = 1f;
     private float pan;
+    private float pitch = 1f;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
@@ -24,13 +25,20 @@ public sealed class AudioSource : Component
         set { pan = Math.Clamp(value, -1f, 1f); voice?.SetPan(pan); }
     }
 
+    /// <summary>The rate the clip plays at, taken at each play: 1.06 plays it 6 % higher and shorter.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = Math.Clamp(value, 0.25f, 4f);
+    }
+
     public bool IsPlaying => voice?.IsPlaying ?? false;
 
     public void Play()
     {
         if (Clip == null) return;
         voice ??= Host.Audio.CreateVoice();
-        voice.Play(Clip, Loop, volume, pan);
+        voice.Play(Clip, Loop, volume, pan, pitch);
     }
 
     public void Stop() => voice?.Stop();

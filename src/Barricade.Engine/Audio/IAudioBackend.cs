@@ -11,7 +11,8 @@ public interface IAudioBackend
 /// <summary>One playing channel: one clip at a time.</summary>
 public interface IVoice
 {
-    void Play(AudioClip clip, bool loop, float volume, float pan);
+    /// <param name="pitch">The playback rate: 1 as recorded, above 1 higher and shorter.</param>
+    void Play(AudioClip clip, bool loop, float volume, float pan, float pitch);
     void Stop();
     bool IsPlaying { get; }
     void SetVolume(float volume);
@@ -39,8 +40,8 @@ public sealed class NullAudioBackend : IAudioBackend
 
         public bool IsPlaying => clock() < endsAt;
 
-        public void Play(AudioClip clip, bool loop, float volume, float pan) =>
-            endsAt = loop ? float.PositiveInfinity : clock() + clip.Length;
+        public void Play(AudioClip clip, bool loop, float volume, float pan, float pitch) =>
+            endsAt = loop ? float.PositiveInfinity : clock() + clip.Length / pitch;
 
         public void Stop() => endsAt = float.NegativeInfinity;
         public void SetVolume(float volume) { }

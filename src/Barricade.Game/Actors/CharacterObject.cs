@@ -1,4 +1,5 @@
 using Barricade.Engine;
+using Barricade.Game.Art;
 using Barricade.Game.Frame;
 using Barricade.Game.Rules;
 
@@ -18,11 +19,17 @@ public class CharacterObject : BaseCharacter
     /// <summary>The survivor's body; set with the scene, or made by the figure itself in the lobby.</summary>
     public SkeletonAnimation? skeleton;
     public AudioClip? attackSoundClip;
+    /// <summary>The weapon's takes, set with the template beside <see cref="attackSoundClip"/> (the first of them): each shot plays one of them, varied.</summary>
+    public ShotTakes? attackTakes;
     public AudioClip? skillSoundClip;
     public AudioSource attackSound { get; private set; } = null!;
     public AudioSource skillSound { get; private set; } = null!;
 
     public CharInfo charInfo { get; set; } = null!;
+
+    // The figure's own draws for its shots' variations, and the take it played last.
+    private uint variation;
+    private int lastTake = -1;
 
     protected override void OnCreated()
     {
@@ -61,7 +68,13 @@ public class CharacterObject : BaseCharacter
         if (!sound.optionSound) return;
         // Again at every shot: the window may have been resized since the figure came on.
         attackSound.Pan = WindowPan();
-        attackSound.Volume = kAttackVolume * sound.soundVolume;
+        float gain = 1f;
+        if (attackTakes != null)
+        {
+            (attackSound.Clip, attackSound.Pitch, gain) = attackTakes.Next(ref variation, lastTake);
+            lastTake = attackTakes.IndexOf(attackSound.Clip);
+        }
+        attackSound.Volume = kAttackVolume * sound.soundVolume * gain;
         attackSound.Play();
     }
 

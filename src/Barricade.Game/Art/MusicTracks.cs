@@ -10,6 +10,7 @@ namespace Barricade.Game.Art;
 public static class MusicTracks
 {
     public const int SampleRate = 22050;
+    public const float LobbyBarSeconds = 60f / 80f * 4, GameBarSeconds = 60f / 120f * 4;
 
     // Chords as MIDI notes: root, third, fifth.
     private static readonly int[] Am = { 57, 60, 64 }, F = { 53, 57, 60 }, C = { 48, 52, 55 }, G = { 55, 59, 62 },

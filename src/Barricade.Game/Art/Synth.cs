@@ -1,3 +1,5 @@
+using Barricade.Engine;
+
 namespace Barricade.Game.Art;
 
 /// <summary>
@@ -8,6 +10,9 @@ namespace Barricade.Game.Art;
 public sealed class Synth
 {
     public enum Wave { Sine, Triangle, Saw, Square, Noise }
+
+    /// <summary>Every sound of the game is made at the rate the desktop's device runs at, so none is resampled on its way out.</summary>
+    public const int Rate = 48000;
 
     private uint noiseState = 0x9e3779b9u;
 
@@ -138,7 +143,6 @@ public sealed class Synth
         }
     }
 
-    /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     /// <summary>Fades the last stretch of a one-shot sound down to silence.</summary>
     public void FadeOut(float seconds)
     {
@@ -146,6 +150,41 @@ public sealed class Synth
         for (int i = 0; i < n; i++) Buffer[Buffer.Length - 1 - i] *= i / (float)n;
     }
 
+    /// <summary>The loudest a sample of a sound may be: a decibel under full scale leaves the converter room between samples.</summary>
+    public const float Ceiling = 0.89f;
+    // Where rounding off starts: under it a sound passes untouched.
+    private const float Knee = 0.55f;
+
+    /// <summary>
+    /// Scales a one-shot sound to the loudness of its loudest 400 ms, in LUFS. Peaks that would pass
+    /// the ceiling are rounded off under it, as a gun's report is squashed in any recording, and the
+    /// level is measured again after them.
+    /// </summary>
+    public float[] LevelTo(float lufs)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            double now = Loudness.Momentary(Buffer, 1, SampleRate);
+            if (double.IsNegativeInfinity(now) || Math.Abs(now - lufs) < 0.05) break;
+            float k = MathF.Pow(10f, (float)(lufs - now) / 20f);
+            for (int i = 0; i < Buffer.Length; i++) Buffer[i] = RoundOff(Buffer[i] * k);
+        }
+        // Rounding makes overtones that can crest between the samples; those crests are kept under the ceiling too.
+        float crest = TruePeak.Of(Buffer, 1);
+        if (crest > Ceiling)
+            for (int i = 0; i < Buffer.Length; i++) Buffer[i] *= Ceiling / crest;
+        return Buffer;
+    }
+
+    private static float RoundOff(float x)
+    {
+        float a = MathF.Abs(x);
+        if (a <= Knee) return x;
+        float room = Ceiling - Knee;
+        return MathF.CopySign(Knee + room * MathF.Tanh((a - Knee) / room), x);
+    }
+
+    /// <summary>Scales the buffer so its loudest sample is <paramref name="peak"/>.</summary>
     public float[] Normalize(float peak = 0.85f)
     {
         float max = 0f;
@@ -172,7 +211,11 @@ public sealed class Synth
         switch (wave)
         {
             case Wave.Sine: return MathF.Sin(2f * MathF.PI * phase);
-            case Wave.Triangle: return 4f * MathF.Abs(phase - 0.5f) - 1f;
+            case Wave.Triangle:
+                // Its corners are rounded the way a band-limited wave rounds them.
+                float shiftedCorner = phase + 0.5f;
+                if (shiftedCorner >= 1f) shiftedCorner -= 1f;
+                return 4f * MathF.Abs(phase - 0.5f) - 1f - 4f * dt * PolyBlamp(phase, dt) + 4f * dt * PolyBlamp(shiftedCorner, dt);
             case Wave.Saw: return 2f * phase - 1f - PolyBlep(phase, dt);
             case Wave.Square:
                 float sq = phase < 0.5f ? 1f : -1f;
@@ -197,6 +240,23 @@ public sealed class Synth
         {
             t = (t - 1f) / dt;
             return t * t + t + t + 1f;
+        }
+        return 0f;
+    }
+
+    // The same for a wave's corners (a jump in its slope): the integral of the step's correction.
+    private static float PolyBlamp(float t, float dt)
+    {
+        if (dt <= 0f) return 0f;
+        if (t < dt)
+        {
+            t = t / dt - 1f;
+            return -t * t * t / 3f;
+        }
+        if (t > 1f - dt)
+        {
+            t = (t - 1f) / dt + 1f;
+            return t * t * t / 3f;
         }
         return 0f;
     }

@@ -134,7 +134,8 @@ public static class GameSceneLayout
             var figure = LayoutKit.Node(squad, "Character" + id, x, y);
             var character = figure.AddComponent<GameCharacter>();
             character.id = id;
-            character.attackSoundClip = BattleSounds.Attack(host, id);
+            character.attackTakes = BattleSounds.AttackTakes(host, id);
+            character.attackSoundClip = character.attackTakes?.Takes[0];
             character.skillSoundClip = BattleSounds.SkillSound(host, id);
             var body = host.Resources.Load<Template>(BattleArt.AnimationFolder + "Character" + id)?.Instantiate(figure);
             character.skeleton = body?.GetComponent<SkeletonAnimation>();

@@ -1,5 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Actors;
+using Barricade.Game.Art;
+using Barricade.Game.Battle;
 using Barricade.Game.Frame;
 using Barricade.Game.Rules;
 
@@ -17,15 +19,16 @@ public class LobbyCharacter : CharacterObject
     /// <summary>Shows the survivor's name from the message table once the figure knows who it is; set with the template.</summary>
     public Label? labelName;
 
-    /// <summary>Each survivor's own attack sound, by id; set with the template.</summary>
-    public Func<int, AudioClip?>? attackSoundOf;
+    /// <summary>Each survivor's own attack sounds, by id; set with the template.</summary>
+    public Func<int, ShotTakes?>? attackSoundOf;
 
     public void Init(int charId)
     {
         charInfo = new CharInfo(charId);
         // The caption is named only now: a message label made earlier would look up an empty id.
         labelName?.GameObject.AddComponent(new MessageLabel { messageId = "CHAR_NAME" + charId.ToString(System.Globalization.CultureInfo.InvariantCulture) });
-        attackSoundClip = attackSoundOf?.Invoke(charId);
+        attackTakes = attackSoundOf?.Invoke(charId);
+        attackSoundClip = attackTakes?.Takes[0];
         if (attackSound != null) attackSound.Clip = attackSoundClip;
         var figure = ResourceManager.Instance.InstantiateCharacter(charId, GameObject);
         skeleton = figure?.GetComponent<SkeletonAnimation>();

@@ -62,7 +62,9 @@ public class BattleActorTests
         mari.PlayAttack();
         Assert.Equal("attack", mari.skeleton.State.GetCurrent(1)!.Animation.Name);
         Assert.True(mari.attackSound.IsPlaying);
-        Assert.Equal(0.6f, mari.attackSound.Volume);
+        // At 0.6, varied by the takes' level spread either way.
+        float spread = MathF.Pow(10f, Barricade.Game.Art.ShotTakes.LevelSpread / 20f);
+        Assert.InRange(mari.attackSound.Volume, 0.6f / spread - 1e-4f, 0.6f * spread + 1e-4f);
         Assert.Equal(100, mari.skillSound.Priority);
     }
 

@@ -8,7 +8,7 @@ public sealed class RecordingAudio : IAudioBackend
     private readonly Func<float> clock;
     public RecordingAudio(Func<float> clock) => this.clock = clock;
 
-    public List<(AudioClip clip, bool loop, float volume)> Starts { get; } = new();
+    public List<(AudioClip clip, bool loop, float volume, float pitch)> Starts { get; } = new();
     private readonly List<Voice> voices = new();
 
     /// <summary>The volume the device plays a clip at now: that of the voice that started it last.</summary>
@@ -37,15 +37,15 @@ public sealed class RecordingAudio : IAudioBackend
         public AudioClip? Clip { get; private set; }
         public float Volume { get; private set; }
 
-        public void Play(AudioClip clip, bool loop, float volume, float pan)
+        public void Play(AudioClip clip, bool loop, float volume, float pan, float pitch)
         {
             Clip = clip;
             Volume = volume;
             // The latest start answers VolumeOf.
             owner.voices.Remove(this);
             owner.voices.Add(this);
-            owner.Starts.Add((clip, loop, volume));
-            endsAt = loop ? float.PositiveInfinity : owner.clock() + clip.Length;
+            owner.Starts.Add((clip, loop, volume, pitch));
+            endsAt = loop ? float.PositiveInfinity : owner.clock() + clip.Length / pitch;
         }
 
         public void Stop() => endsAt = float.NegativeInfinity;

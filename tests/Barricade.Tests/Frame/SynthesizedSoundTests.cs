@@ -1,16 +1,21 @@
 using Barricade.Engine;
 using Barricade.Game.Art;
+using Barricade.Game.Actors;
 using Barricade.Game.Frame;
 using Barricade.Game.Rules;
+using Barricade.Tests.Doubles;
 
 namespace Barricade.Tests.Frame;
 
 public class SynthesizedSoundTests
 {
+    /// <summary>No two weapons, and no two skills, are closer than this in their spectra (dB); a take of one weapon is well within it of the others.</summary>
+    private const double DistinctSounds = 5.0;
+
     public static TheoryData<string, float> Tracks => new()
     {
-        { "Sound/A Distant Future", 60f / 80f * 4 },
-        { "Sound/Adventure", 60f / 120f * 4 },
+        { "Sound/A Distant Future", MusicTracks.LobbyBarSeconds },
+        { "Sound/Adventure", MusicTracks.GameBarSeconds },
     };
 
     private static AudioClip Load(string path)
@@ -45,34 +50,111 @@ public class SynthesizedSoundTests
         Assert.True(rms > 0.05, "too quiet: " + rms);
     }
 
-    [Fact]
-    public void Every_sound_the_game_asks_for_exists_and_ends_in_silence()
+    private static (HeadlessHost host, List<AudioClip> effects) Effects()
     {
         var host = new HeadlessHost();
         SoundLibrary.Register(host.Resources);
         BattleSounds.Register(host);
-        var paths = new List<string>(SoundManager.SoundFiles);
+        var effects = SoundManager.SoundFiles.Skip(2).Select(path => host.Resources.Load<AudioClip>(path)!).ToList();
         for (int i = 0; i < CharacterData.Count; i++)
         {
-            paths.Add(BattleSounds.AttackPrefix + i);
-            paths.Add(BattleSounds.SkillPrefix + i);
+            effects.AddRange(BattleSounds.AttackTakes(host, i)!.Takes);
+            effects.Add(BattleSounds.SkillSound(host, i)!);
         }
-        foreach (var path in paths)
+        return (host, effects);
+    }
+
+    [Fact]
+    public void Every_effect_is_48_kHz_mono_starts_and_ends_at_zero_and_stays_a_decibel_under_full_scale_between_its_samples()
+    {
+        var (_, effects) = Effects();
+        Assert.Equal(3 + CharacterData.Count * (BattleSounds.TakesPerWeapon + 1), effects.Count);
+        foreach (var clip in effects)
         {
-            var clip = host.Resources.Load<AudioClip>(path);
-            Assert.True(clip != null, path);
-            Assert.True(clip!.Samples.All(float.IsFinite), path);
-            // Nothing reaches full scale: a sample there means the synthesis was cut off square.
-            Assert.True(clip.Samples.Max(MathF.Abs) < 0.99f, path);
-            if (path.Contains("Music") || path.EndsWith("Future") || path.EndsWith("Adventure")) continue;
-            Assert.True(clip.Length < 1.5f, path);
-            // Effects fade out rather than stop with a click.
-            Assert.Equal(0f, clip.Samples[^1]);
+            var s = clip.Samples;
+            Assert.True(s.All(float.IsFinite), clip.Name);
+            Assert.Equal(48000, clip.SampleRate);
+            Assert.Equal(1, clip.Channels);
+            Assert.True(clip.Length < 1.6f, clip.Name);
+            // Starting or stopping anywhere but at zero clicks.
+            Assert.Equal(0f, s[0]);
+            Assert.Equal(0f, s[^1]);
+            Assert.True(TruePeak.Decibels(s, 1) <= -1.0, clip.Name + " " + TruePeak.Decibels(s, 1));
         }
-        // Each survivor's weapon sounds different.
-        var attacks = Enumerable.Range(0, CharacterData.Count).Select(i => BattleSounds.Attack(host, i)!).ToArray();
-        for (int a = 0; a < attacks.Length; a++)
-            for (int b = a + 1; b < attacks.Length; b++)
-                Assert.False(attacks[a].Samples.AsSpan().SequenceEqual(attacks[b].Samples), a + " = " + b);
+    }
+
+    [Fact]
+    public void Weapons_and_skills_are_each_their_own_sound_and_a_weapons_takes_are_the_same_weapon()
+    {
+        var (host, _) = Effects();
+        var weapons = Enumerable.Range(0, CharacterData.Count).Select(i => BattleSounds.AttackTakes(host, i)!).ToArray();
+        var skills = Enumerable.Range(0, CharacterData.Count).Select(i => BattleSounds.SkillSound(host, i)!).ToArray();
+        foreach (var set in new[] { weapons.Select(w => w.Takes[0]).ToArray(), skills })
+        {
+            var profiles = set.Select(c => SpectralProfile.Of(c.Samples, c.SampleRate)).ToArray();
+            for (int a = 0; a < set.Length; a++)
+                for (int b = a + 1; b < set.Length; b++)
+                {
+                    double d = profiles[a].DistanceTo(profiles[b]);
+                    Assert.True(d >= DistinctSounds, $"{set[a].Name} and {set[b].Name} are {d:0.0} dB apart");
+                }
+        }
+        foreach (var weapon in weapons)
+        {
+            Assert.Equal(BattleSounds.TakesPerWeapon, weapon.Takes.Count);
+            var first = SpectralProfile.Of(weapon.Takes[0].Samples, Synth.Rate);
+            for (int t = 1; t < weapon.Takes.Count; t++)
+            {
+                Assert.False(weapon.Takes[0].Pcm.AsSpan().SequenceEqual(weapon.Takes[t].Pcm), weapon.Takes[t].Name);
+                Assert.InRange(first.DistanceTo(SpectralProfile.Of(weapon.Takes[t].Samples, Synth.Rate)), 0.1, DistinctSounds / 2);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_same_sound_measures_the_same_and_a_louder_one_louder()
+    {
+        var (host, _) = Effects();
+        var shot = BattleSounds.Attack(host, 0)!;
+        var s = shot.Samples;
+        var half = s.Select(v => v * 0.5f).ToArray();
+        Assert.Equal(BattleSounds.ShotLoudness, Loudness.Momentary(s, 1, Synth.Rate), 0.3);
+        Assert.Equal(-6.02, Loudness.Momentary(half, 1, Synth.Rate) - Loudness.Momentary(s, 1, Synth.Rate), 0.05);
+        Assert.Equal(0.0, SpectralProfile.Of(half, Synth.Rate).DistanceTo(SpectralProfile.Of(s, Synth.Rate)), 3);
+        // A full-scale 1 kHz sine reads -3.01 LUFS on one side of a stereo pair and 0 on both (the
+        // weighting passes 1 kHz at unity), and so does a mono one, which the device plays on both.
+        var sine = new float[2 * Synth.Rate];
+        for (int i = 0; i < Synth.Rate; i++) sine[2 * i] = MathF.Sin(2 * MathF.PI * 1000f * i / Synth.Rate);
+        Assert.Equal(-3.01, Loudness.Integrated(sine, 2, Synth.Rate), 0.1);
+        for (int i = 0; i < Synth.Rate; i++) sine[2 * i + 1] = sine[2 * i];
+        Assert.Equal(0.0, Loudness.Integrated(sine, 2, Synth.Rate), 0.1);
+        Assert.Equal(0.0, Loudness.Integrated(sine.Where((_, i) => i % 2 == 0).ToArray(), 1, Synth.Rate), 0.1);
+        // A sine at a quarter of the rate, sampled off its crests, peaks between the samples at full scale.
+        var quarter = new float[4800];
+        for (int i = 0; i < quarter.Length; i++) quarter[i] = MathF.Sin(2 * MathF.PI * i / 4f + MathF.PI / 4f);
+        Assert.Equal(0.707f, quarter.Max(MathF.Abs), 2);
+        Assert.Equal(1f, TruePeak.Of(quarter, 1), 1);
+    }
+
+    [Fact]
+    public void Two_shots_of_one_weapon_in_a_row_are_never_the_same_play()
+    {
+        GameHost? host = null;
+        var audio = new RecordingAudio(() => host!.Time.RealtimeSinceStartup);
+        host = new GameHost(new MemoryKeyValueStore(), audio);
+        BattleSounds.Register(host);
+        var figure = new GameObject(host, "Character0").AddComponent(new CharacterObject { attackTakes = BattleSounds.AttackTakes(host, 0) });
+        host.Step(1f / 60);
+        for (int i = 0; i < 24; i++) figure.PlayAttack();
+        var plays = audio.Starts;
+        Assert.Equal(24, plays.Count);
+        for (int i = 1; i < plays.Count; i++) Assert.NotSame(plays[i - 1].clip, plays[i].clip);
+        Assert.Equal(BattleSounds.TakesPerWeapon, plays.Select(p => p.clip).Distinct().Count());
+        float spread = MathF.Pow(10f, ShotTakes.LevelSpread / 20f);
+        Assert.All(plays, p => Assert.InRange(p.pitch, 1f - ShotTakes.PitchSpread, 1f + ShotTakes.PitchSpread));
+        Assert.All(plays, p => Assert.InRange(p.volume, CharacterObject.kAttackVolume / spread - 1e-4f, CharacterObject.kAttackVolume * spread + 1e-4f));
+        // The spread is used, not just allowed.
+        Assert.True(plays.Max(p => p.pitch) - plays.Min(p => p.pitch) > ShotTakes.PitchSpread);
+        Assert.True(plays.Max(p => p.volume) / plays.Min(p => p.volume) > spread);
     }
 }

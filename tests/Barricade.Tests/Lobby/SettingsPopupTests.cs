@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Actors;
+using Barricade.Game.Art;
 using Barricade.Game.Frame;
 using Barricade.Game.Lobby;
 using Barricade.Game.Rules;
@@ -83,7 +84,10 @@ public sealed class SettingsPopupTests
         Assert.Equal(soundVolume, audio.VolumeOf(Clip(f, "Sound/popup")), 3);
         f.Host.RunSeconds(2.5f);
         var figure = f.Popup<CharacterPopup>().lobbyCharacterList[0]!;
-        Assert.Equal(CharacterObject.kAttackVolume * soundVolume, audio.VolumeOf(figure.attackSoundClip!), 3);
+        // Each shot's level is varied by up to the takes' spread either way.
+        float spread = MathF.Pow(10f, ShotTakes.LevelSpread / 20f);
+        float shot = audio.VolumeOf(figure.attackSound.Clip!);
+        Assert.InRange(shot, CharacterObject.kAttackVolume * soundVolume / spread - 1e-3f, CharacterObject.kAttackVolume * soundVolume * spread + 1e-3f);
     }
 
     /// <summary>Presses a volume slider at a fraction of its track, drags to another and lets go, a frame each.</summary>

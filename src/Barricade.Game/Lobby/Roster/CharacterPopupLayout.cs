@@ -88,7 +88,7 @@ public static class CharacterPopupLayout
         numbers.AddComponent(new FloatingText { FontSize = 30, Depth = 20, Rise = 36, Spacing = 26, MaxTexts = 2 });
         var damageText = numbers.AddComponent<DamageText>();
         var name = LayoutKit.Text(figure, "Name", "", 0, 310, 22, Palette.Cream, 6);
-        figure.AddComponent(new LobbyCharacter { damageText = damageText, labelName = name, attackSoundOf = id => BattleSounds.Attack(host, id) });
+        figure.AddComponent(new LobbyCharacter { damageText = damageText, labelName = name, attackSoundOf = id => BattleSounds.AttackTakes(host, id) });
         return figure;
     });
 
