@@ -11,7 +11,9 @@ public static class BossSound
 {
     // With the weapons, so the loading screen has it made before the battle opens.
     public const string Path = BattleSounds.Folder + "boss";
-    private const int SampleRate = 22050;
+    private const int SampleRate = Synth.Rate;
+    /// <summary>Its loudest 400 ms, in LUFS: with the skills, above the shots and the music.</summary>
+    public const float Loudness = -14f;
 
     public static AudioClip Horn()
     {
@@ -26,6 +28,6 @@ public static class BossSound
         }
         s.NoiseBurst(0.42f, 0.9f, 0.25f, 300f, 80f, attack: 0.2f);
         s.FadeOut(0.05f);
-        return new AudioClip("boss", s.Normalize(0.7f), 1, SampleRate);
+        return new AudioClip("boss", s.LevelTo(Loudness), 1, SampleRate);
     }
 }

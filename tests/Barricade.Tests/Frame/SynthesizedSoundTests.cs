@@ -68,7 +68,7 @@ public class SynthesizedSoundTests
     public void Every_effect_is_48_kHz_mono_starts_and_ends_at_zero_and_stays_a_decibel_under_full_scale_between_its_samples()
     {
         var (_, effects) = Effects();
-        Assert.Equal(3 + CharacterData.Count * (BattleSounds.TakesPerWeapon + 1), effects.Count);
+        Assert.Equal(SoundManager.SoundFiles.Length - 2 + CharacterData.Count * (BattleSounds.TakesPerWeapon + 1), effects.Count);
         foreach (var clip in effects)
         {
             var s = clip.Samples;
