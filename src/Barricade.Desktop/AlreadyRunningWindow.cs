@@ -27,6 +27,8 @@ public static class AlreadyRunningWindow
     {
         Console.Error.WriteLine("barricade: " + Message + " (" + folder + ")");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The keyboard stays with the first copy's window, just brought to the front.
+        Raylib.SetConfigFlags(ConfigFlags.UnfocusedWindow);
         Raylib.InitWindow(Width, Height, "Barricade");
         if (!Raylib.IsWindowReady()) return ExitCode;
         Raylib.SetTargetFPS(30);

@@ -18,6 +18,7 @@ public sealed class DesktopGame : IDisposable
     private readonly DesktopOptions options;
     private readonly string dataFolder;
     private FolderLock? folderLock;
+    private bool announced;
     private FileKeyValueStore? store;
     private readonly DesktopInput input = new();
     private readonly List<string> earlyWarnings = new();
@@ -41,7 +42,11 @@ public sealed class DesktopGame : IDisposable
     {
         // Before anything of the save is read: a second copy must not even tidy the folder.
         folderLock = FolderLock.Take(dataFolder);
-        if (folderLock.HeldByAnother) return AlreadyRunningWindow.Show(dataFolder, options.Frames > 0, options.Language ?? DesktopPlatform.Current.Language);
+        if (folderLock.HeldByAnother)
+        {
+            RunningCopy.BringToFront(dataFolder);
+            return AlreadyRunningWindow.Show(dataFolder, options.Frames > 0, options.Language ?? DesktopPlatform.Current.Language);
+        }
         if (folderLock.Refusal != null)
         {
             Console.Error.WriteLine("barricade: the save folder cannot be locked, so a second copy of the game could undo this one's progress; not starting ("
@@ -55,7 +60,7 @@ public sealed class DesktopGame : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         window = new GameWindow(options.ConfigDir ?? DesktopPlatform.Current.ConfigFolder, earlyWarnings.Add);
         windowOpen = true;
-        if (!window.Open("Barricade"))
+        if (!window.Open(GameWindow.Title))
         {
             Console.Error.WriteLine("barricade: the window could not be opened on this display (see the messages above).");
             return 1;
@@ -64,6 +69,9 @@ public sealed class DesktopGame : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         DrawBlank();
+        // Once there is a window for a second copy to bring to the front.
+        announced = folderLock.Problem == null;
+        if (announced) RunningCopy.Announce(dataFolder);
 
         var host = CreateHost();
         window.AttachLog(host.Log);
@@ -231,6 +239,7 @@ public sealed class DesktopGame : IDisposable
 
     public void Dispose()
     {
+        if (announced) RunningCopy.Withdraw(dataFolder);
         folderLock?.Dispose();
         if (!windowOpen) return;
         windowOpen = false;

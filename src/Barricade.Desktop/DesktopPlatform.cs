@@ -30,6 +30,9 @@ public abstract class DesktopPlatform
     /// <summary>Null when a window can be opened; otherwise what to tell the player.</summary>
     public abstract string? DisplayProblem();
 
+    /// <summary>Brings the window named <paramref name="title"/> of process <paramref name="pid"/> to the front where the system allows; false when it was not found.</summary>
+    public abstract bool BringToFront(int pid, string title);
+
     /// <summary>Tells the player why the game cannot start in a window of the system's own where one can be shown; a run of fixed frames does not wait on it long.</summary>
     public abstract void ShowProblem(string problem, bool fixedRun);
 

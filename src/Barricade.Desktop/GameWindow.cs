@@ -17,6 +17,7 @@ public sealed class GameWindow
     private const int ToggleFrames = 10;
     // Large enough for a task bar on a dense screen; the window system scales it for the rest.
     public const int IconSize = 64;
+    public const string Title = "Barricade";
 
     private readonly string folder;
     private readonly WindowSettings settings;

@@ -21,6 +21,8 @@ public sealed class WindowsPlatform : DesktopPlatform
 
     public override string? DisplayProblem() => null;
 
+    public override bool BringToFront(int pid, string title) => WindowsActivation.Activate(pid, title);
+
     public override void ShowProblem(string problem, bool fixedRun)
     {
         // A run of fixed frames is a test's: a box would wait for a click nobody gives.

@@ -137,6 +137,12 @@ public static unsafe partial class X11
         out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
 
     [LibraryImport(Library)]
+    public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+
+    [LibraryImport(Library)]
+    public static partial int XFetchName(nint display, nuint window, out byte* name);
+
+    [LibraryImport(Library)]
     public static partial int XChangeProperty(nint display, nuint window, nuint property, nuint type, int format, int mode, void* data, int count);
 
     [LibraryImport(Library)]
