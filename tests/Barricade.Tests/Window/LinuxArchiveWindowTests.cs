@@ -117,6 +117,47 @@ public sealed class LinuxArchiveWindowTests
         }
     }
 
+    public const string Unshare = "/usr/bin/unshare";
+
+    // Mounted over in the hidden runs: where Debian keeps the fonts, and fontconfig's caches of them.
+    private static readonly string[] SystemFontFolders = ["/usr/share/fonts", "/usr/local/share/fonts", "/var/cache/fontconfig"];
+
+    [ReleaseFact(needsMountNamespace: true)]
+    public void With_no_PATH_and_the_systems_fonts_hidden_the_title_is_drawn_in_the_games_own_font_as_with_them()
+    {
+        using var folder = new TempFolder();
+        string program = Unpack(folder.Path);
+        string ownFont = Path.Combine(Path.GetDirectoryName(program)!, Barricade.Desktop.GameFonts.FolderName, Barricade.Desktop.GameFonts.Bold);
+        var titles = new Dictionary<string, PngImage>();
+        foreach (string language in new[] { "en", "ko" })
+        {
+            string home = Path.Combine(folder.Path, "home-" + language);
+            Directory.CreateDirectory(home);
+            string withFonts = Path.Combine(folder.Path, language + "-with-system-fonts.png");
+            var (code, log) = Bare(home, home, program, TitleShot(language, withFonts, home));
+            Assert.True(code == 0, log);
+
+            // The fonts folders emptied for this one process alone, and nothing of the environment left.
+            string hidden = Path.Combine(folder.Path, language + "-hidden.png");
+            string hide = "for f in " + string.Join(' ', SystemFontFolders) + "; do [ -d $f ] || continue; mount -t tmpfs none $f || exit 90; done; " +
+                "[ -z \"$(ls -A /usr/share/fonts)\" ] || exit 91; d=$1; h=$2; shift 2; exec /usr/bin/env -i DISPLAY=\"$d\" HOME=\"$h\" \"$@\"";
+            var (hiddenCode, hiddenLog) = Bare(home, home, Unshare,
+                ["-m", "--", "/bin/sh", "-c", hide, "sh", Environment.GetEnvironmentVariable("DISPLAY")!, home, program, .. TitleShot(language, hidden, home)]);
+            Assert.True(hiddenCode == 0, "the game ended with code " + hiddenCode + "\n" + hiddenLog);
+            foreach (var run in new[] { log, hiddenLog })
+            {
+                Assert.Contains("Font " + ownFont + ":", run);
+                Assert.DoesNotContain("warning: The game's own font", run);
+            }
+            Assert.Equal(PngImage.Load(withFonts).Rgba, PngImage.Load(hidden).Rgba);
+            titles[language] = PngImage.Load(hidden);
+        }
+        Assert.NotEqual(titles["en"].Rgba, titles["ko"].Rgba);
+    }
+
+    private static string[] TitleShot(string language, string shot, string data) =>
+        ["--lang", language, "--data-dir", data, "--config-dir", data, "--frames", "150", "--screenshot", shot, "--screenshot-width", "1280"];
+
     // Unpacks the archive with the system's tar, as a player would; the program's path.
     private static string Unpack(string folder)
     {
