@@ -55,8 +55,8 @@ public static class CaptionData
         "진행 상황을 저장하지 못했습니다: 디스크가 가득 찼습니다. 게임이 계속 다시 시도합니다.");
     public static readonly Caption SaveFailedReadOnly = Row("Progress could not be saved: the save folder is read-only. The game will keep trying.",
         "진행 상황을 저장하지 못했습니다: 저장 폴더가 읽기 전용입니다. 게임이 계속 다시 시도합니다.");
-    public static readonly Caption SaveFailedBlocked = Row("Progress could not be saved: a folder in the save folder is in the way. The game will keep trying.",
-        "진행 상황을 저장하지 못했습니다: 저장 폴더 안의 폴더가 가로막고 있습니다. 게임이 계속 다시 시도합니다.");
+    public static readonly Caption SaveFailedBlocked = Row("Progress could not be saved: a folder is in its way. The game will keep trying.",
+        "진행 상황을 저장하지 못했습니다: 폴더가 가로막고 있습니다. 게임이 계속 다시 시도합니다.");
     public static readonly Caption SaveFailed = Row("Progress could not be saved. The game will keep trying.",
         "진행 상황을 저장하지 못했습니다. 게임이 계속 다시 시도합니다.");
 

@@ -62,4 +62,59 @@ public sealed class SaveNoticeTests
         game.Frames(1);
         Assert.Equal("", Shown(game.Host));
     }
+
+    [Fact]
+    public void While_it_shows_the_save_is_tried_again_every_few_seconds_and_it_goes_once_a_try_gets_through()
+    {
+        var store = new SavedProgress().ClearedUpTo(3).Gold(1000).InMemory();
+        var game = new WholeGame(store, seed: 5);
+        Assert.True(game.RunUntil(() => game.Host.IsActive("TouchToStart"), 600));
+        store.FailSavesWith = SaveFailure.DiskFull;
+        GameManager.Instance.Save();
+        game.Frames(1);
+        Assert.NotEqual("", Shown(game.Host));
+
+        // Ten seconds of a full disk: a try every few seconds, none more often.
+        int before = store.SaveCount;
+        game.Frames(600);
+        Assert.Equal((int)(10 / SaveNotice.RetrySeconds), store.SaveCount - before);
+        Assert.NotEqual("", Shown(game.Host));
+
+        // Space comes back while the player does nothing: the next try clears the notice by itself.
+        store.FailSavesWith = SaveFailure.None;
+        Assert.True(game.RunUntil(() => Shown(game.Host) == "", (int)(SaveNotice.RetrySeconds * 60) + 2));
+        before = store.SaveCount;
+        game.Frames(600);
+        Assert.Equal(before, store.SaveCount);
+    }
+
+    [Fact]
+    public void A_new_player_in_a_read_only_folder_is_told_at_once_not_at_the_first_purchase()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.Path);
+        using var blocked = ReadOnlyFolder.TryMake(temp.Path);
+        if (blocked == null) return;
+        var game = new WholeGame(new FileKeyValueStore(temp.Path), seed: 5, dataFolder: temp.Path);
+
+        game.Frames(2);
+
+        Assert.Equal(CaptionData.SaveFailedReadOnly.english, Shown(game.Host));
+        Assert.Equal("TitleScene", game.Scene);
+    }
+
+    [Fact]
+    public void A_player_whose_file_is_as_the_game_would_write_it_gets_no_notice_from_a_read_only_folder()
+    {
+        using var temp = new TempFolder();
+        new SavedProgress().ClearedUpTo(3).Gold(1000).Into(new FileKeyValueStore(temp.Path)).Save();
+        using var blocked = ReadOnlyFolder.TryMake(temp.Path);
+        if (blocked == null) return;
+        var game = new WholeGame(new FileKeyValueStore(temp.Path), seed: 5, dataFolder: temp.Path);
+
+        game.Frames(2);
+
+        // Nothing is unsaved yet: the folder only matters once something changes.
+        Assert.Equal("", Shown(game.Host));
+    }
 }

@@ -186,7 +186,7 @@ public sealed class SaveObstacleTests : IDisposable
         store.Save();
 
         Assert.Equal(SaveFailure.Blocked, store.LastSaveFailure);
-        Assert.Equal("Progress could not be saved: a folder in the save folder is in the way. The game will keep trying.",
+        Assert.Equal("Progress could not be saved: a folder is in its way. The game will keep trying.",
             SaveNotice.CaptionFor(store.LastSaveFailure).english);
         Assert.Contains(path + ".tmp", store.Warnings[^1]);
         Assert.Equal(1, new FileKeyValueStore(Folder).GetInt("counter"));
