@@ -89,15 +89,17 @@ public class GameHost
     public const float CanvasUnitsPerSceneUnit = 540f;
 
     /// <summary>
-    /// A new screen appears (a scene, a popup, a card): a press under way ends without its click,
-    /// and for a moment nothing is pressed (see <see cref="Engine.Input"/>), so a tap or a key meant
-    /// for what was there before never lands on what has just come.
+    /// A new screen appears (a scene, or <paramref name="screen"/>: a popup, a card): a press under
+    /// way ends without its click, and for a moment nothing is pressed (see <see cref="Engine.Input"/>),
+    /// so a tap or a key meant for what was there before never lands on what has just come. The
+    /// focus goes into the screen.
     /// </summary>
-    public void GuardInput()
+    public void GuardInput(GameObject? screen = null)
     {
         Input.Guard();
         Pointer.CancelPress();
         Focus.CancelPress();
+        if (screen != null) Focus.EnterScreen(screen);
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>

@@ -4,12 +4,15 @@ namespace Barricade.Engine;
 
 /// <summary>
 /// Works every screen without the pointer: the arrow keys, Tab and the pad's d-pad move a focus
-/// between the tappable objects a tap could reach now, in reading order (or a layout's
-/// <see cref="FocusHint"/> order) with wrap-around; Enter, Space and the pad's south button press
-/// it as a tap would; on a slider, left and right move its value instead. The focus shows from the
-/// first such key and hides when the pointer moves. A
-/// tap area over the whole canvas is no stop of its own: it is what a press reaches when a screen
-/// has nothing else (a title, a page to turn).
+/// between the tappable objects a tap could reach now; Enter, Space and the pad's south button
+/// press it as a tap would; on a slider, left and right move its value instead. Tab walks them in
+/// reading order (or a layout's <see cref="FocusHint"/> order) with wrap-around; up and down go to
+/// the row above or below; left and right to the nearest stop that way on screen, or round to the
+/// far end of the row when there is none. A screen of its own that opens (a popup, a card, a
+/// panel over the battle) takes the focus in, and the focus keeps to it while it is open. The focus
+/// shows from the first such key and hides when the pointer moves. A tap area over the whole canvas
+/// is no stop of its own: it is what a press reaches when a screen has nothing else (a title, a
+/// page to turn).
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -27,6 +30,11 @@ public sealed class FocusNavigator
     private GameObject? backdrop;
     private GameObject? pressing;
     private long checkedVersion = -1;
+    // The screens of their own that have opened, newest last; the newest still open holds the focus.
+    private readonly List<GameObject> screens = new();
+    // The screen the stops were last gathered in: when the newest open one is another, the focus moves.
+    private GameObject? gatheredIn;
+    private int enteredFrame = -1;
 
     internal FocusNavigator(GameHost host) => this.host = host;
 
@@ -81,7 +89,8 @@ public sealed class FocusNavigator
                 host.Pointer.NotifyPress(Focused, true);
             }
         }
-        else if (Steering && host.ActiveTree.ActivityVersion != checkedVersion) Recheck();
+        // A screen opened this frame is laid out as its components start, in the next one.
+        else if (Steering && host.ActiveTree.ActivityVersion != checkedVersion && host.Time.FrameCount > enteredFrame) Recheck();
         if (pressUp && pressing != null) Release();
     }
 
@@ -100,9 +109,32 @@ public sealed class FocusNavigator
     private void Recheck()
     {
         checkedVersion = host.ActiveTree.ActivityVersion;
-        if (Focused != null && Focused.ActiveInHierarchy && Reaches(Focused)) return;
+        if (NewestScreen() == gatheredIn && Focused != null && Focused.ActiveInHierarchy && Reaches(Focused)) return;
         Gather();
         FocusOn(Pick());
+    }
+
+    /// <summary>A screen of its own has opened (see <see cref="Panel.GuardsInput"/>): the focus goes into it.</summary>
+    internal void EnterScreen(GameObject screen)
+    {
+        // Those of a scene gone go now: held on to, they would keep the whole scene alive.
+        for (int i = screens.Count - 1; i >= 0; i--)
+            if (screens[i].IsDestroyed || screens[i] == screen) screens.RemoveAt(i);
+        screens.Add(screen);
+        checkedVersion = -1;
+        enteredFrame = host.Time.FrameCount;
+    }
+
+    // The newest screen still open; the closed and the gone are dropped on the way.
+    private GameObject? NewestScreen()
+    {
+        for (int i = screens.Count - 1; i >= 0; i--)
+        {
+            var screen = screens[i];
+            if (!screen.IsDestroyed && screen.ActiveInHierarchy) return screen;
+            screens.RemoveAt(i);
+        }
+        return null;
     }
 
     private void Forget()
@@ -160,8 +192,9 @@ public sealed class FocusNavigator
     {
         int n = stops.Count;
         int lastRow = stops[n - 1].Row;
-        if (move is Move.Next or Move.Onward || (move == Move.RowDown && lastRow == 0)) return (at + 1) % n;
-        if (move == Move.Previous || move == Move.RowUp && lastRow == 0) return (at + n - 1) % n;
+        if (move is Move.Next or Move.Previous) return Across(at, move == Move.Next ? 1f : -1f);
+        if (move == Move.Onward || (move == Move.RowDown && lastRow == 0)) return (at + 1) % n;
+        if (move == Move.RowUp && lastRow == 0) return (at + n - 1) % n;
         int row = stops[at].Row + (move == Move.RowDown ? 1 : -1);
         if (row > lastRow) row = 0;
         if (row < 0) row = lastRow;
@@ -174,6 +207,33 @@ public sealed class FocusNavigator
             if (best < 0 || MathF.Abs(stops[i].Centre.X - x) < MathF.Abs(stops[best].Centre.X - x)) best = i;
         }
         return best;
+    }
+
+    // Left or right as the screen shows it: the nearest stop that way, no farther off level than
+    // across (a button up in a corner is not "left" of one low down), the same row counting most;
+    // with none, round to the far end of the row.
+    private int Across(int at, float sign)
+    {
+        var from = stops[at].Centre;
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < stops.Count; i++)
+        {
+            float dx = (stops[i].Centre.X - from.X) * sign;
+            float dy = MathF.Abs(stops[i].Centre.Y - from.Y);
+            if (i == at || dx < 1f || dy > dx) continue;
+            float score = dx + 2f * dy;
+            if (score < bestScore)
+            {
+                best = i;
+                bestScore = score;
+            }
+        }
+        if (best >= 0) return best;
+        int end = at;
+        for (int i = 0; i < stops.Count; i++)
+            if (stops[i].Row == stops[at].Row && (stops[i].Centre.X - stops[end].Centre.X) * sign < 0f) end = i;
+        return end;
     }
 
     private int IndexOf(GameObject? obj)
@@ -192,8 +252,16 @@ public sealed class FocusNavigator
         backdrop = null;
         var roots = host.Objects.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], null);
+        // Within the newest screen of its own, if it holds anything to press; a panel that only
+        // shows (a stage's clear) leaves the focus where it could be before.
+        gatheredIn = NewestScreen();
+        bool keepToScreen = false;
+        if (gatheredIn != null)
+            foreach (var (obj, _) in clickable)
+                if (IsWithin(obj, gatheredIn) && Reaches(obj)) keepToScreen = true;
         foreach (var (obj, panel) in clickable)
         {
+            if (keepToScreen && !IsWithin(obj, gatheredIn!)) continue;
             var centre = CentreOf(obj, out var size);
             if (host.Pointer.HitTest(centre) != obj) continue;
             if (size.X >= GameHost.CanvasSize.X && size.Y >= GameHost.CanvasSize.Y)
@@ -248,6 +316,13 @@ public sealed class FocusNavigator
             clickable.Add((obj, panel));
         var kids = obj.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], panel);
+    }
+
+    private static bool IsWithin(GameObject obj, GameObject screen)
+    {
+        for (var at = obj; at != null; at = at.Parent)
+            if (at == screen) return true;
+        return false;
     }
 
     private bool Reaches(GameObject obj) => host.Pointer.HitTest(CentreOf(obj, out _)) == obj;

@@ -12,12 +12,13 @@ public sealed class Panel : Component, IHasAlpha
 
     /// <summary>
     /// Whether the panel is a screen of its own (a popup, a card, a stage's end panel): as it
-    /// appears, no press under way or just begun reaches it (<see cref="GameHost.GuardInput"/>).
+    /// appears, no press under way or just begun reaches it, and the focus goes into it
+    /// (<see cref="GameHost.GuardInput"/>).
     /// </summary>
     public bool GuardsInput { get; set; }
 
     protected internal override void OnEnabled()
     {
-        if (GuardsInput) Host.GuardInput();
+        if (GuardsInput) Host.GuardInput(GameObject);
     }
 }

@@ -12,6 +12,8 @@ public sealed class FocusRing : Component
 {
     /// <summary>Above every popup: they are raised from depth 10 by a few each.</summary>
     public const int Depth = 1000;
+    /// <summary>Above the cards and notices of the services too, whose orders run from 3000: the ring on an advertisement's close shows.</summary>
+    public const int SortingOrder = 10000;
     private const float Margin = 12f;
     // Closer round a disc: the battle's round buttons stand near the top edge of the screen.
     private const float RoundMargin = 6f;
@@ -26,7 +28,7 @@ public sealed class FocusRing : Component
     public static void Install(GameHost host)
     {
         var obj = new GameObject(host, "(focus)") { SurvivesSceneLoad = true, Layer = LayoutKit.UiLayer };
-        LayoutKit.AddPanel(obj, Depth, Depth);
+        LayoutKit.AddPanel(obj, Depth, SortingOrder);
         var ring = LayoutKit.Image(obj, "Ring", "focus_ring", 0, 0, 0, 0, 0, sliced: true);
         ring.GameObject.SetActive(false);
         obj.AddComponent(new FocusRing { ring = ring, square = ring.Sprite, round = LayoutKit.Sprite(host, "focus_ring_round") });

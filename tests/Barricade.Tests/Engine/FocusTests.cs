@@ -50,9 +50,10 @@ public class FocusTests
 
     [Theory]
     // The first key shows the focus where it starts; each one after moves it, and the ends meet.
-    [InlineData(Key.Right, "A B C D E A B")]
     [InlineData(Key.Tab, "A B C D E A B")]
-    [InlineData(Key.Left, "A E D C B A E")]
+    // Left and right go along the row and round its ends, never off to another row.
+    [InlineData(Key.Right, "A B C A B C A")]
+    [InlineData(Key.Left, "A C B A C B A")]
     // Up and down go to the row above or below, to the button nearest across, wrapping at the ends.
     [InlineData(Key.Down, "A D A D A D A")]
     public void Keys_walk_the_buttons_in_reading_order_and_wrap_around(Key key, string expected)
@@ -80,7 +81,7 @@ public class FocusTests
         TwoRows();
         host.Get("D")!.AddComponent(new FocusHint { Main = true });
         host.Get("A")!.AddComponent(new FocusHint { Order = 1 });
-        Assert.Equal("D E A B C D", Walk(Key.Right, 6));
+        Assert.Equal("D E A B C D", Walk(Key.Tab, 6));
     }
 
     [Fact]

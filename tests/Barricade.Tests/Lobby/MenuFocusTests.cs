@@ -22,15 +22,18 @@ public sealed class MenuFocusTests
     }
 
     [Theory]
-    // The lobby starts on its start button; the buttons on the right read from the top.
-    [InlineData("", Key.Right, 7, "LobbyUI/StartGame LobbyUI/Achievements LobbyUI/Setting LobbyUI/Character LobbyUI/Research LobbyUI/Shop LobbyUI/StartGame")]
-    [InlineData("", Key.Left, 3, "LobbyUI/StartGame LobbyUI/Shop LobbyUI/Research")]
+    // The lobby starts on its start button; Tab reads the buttons on the right from the top.
+    [InlineData("", Key.Tab, 7, "LobbyUI/StartGame LobbyUI/Achievements LobbyUI/Setting LobbyUI/Character LobbyUI/Research LobbyUI/Shop LobbyUI/StartGame")]
+    // Nothing stands level with the start button: left and right leave it where it is.
+    [InlineData("", Key.Left, 2, "LobbyUI/StartGame LobbyUI/StartGame")]
+    [InlineData("", Key.Right, 2, "LobbyUI/StartGame LobbyUI/StartGame")]
     // Up from the start button: the row above, the button standing nearest across.
     [InlineData("", Key.Up, 4, "LobbyUI/StartGame LobbyUI/Research LobbyUI/Achievements LobbyUI/StartGame")]
     // A popup's close control comes last, after its own buttons.
-    [InlineData("ShopPopup", Key.Right, 8, "#Content/Exchange0 #Content/Exchange1 #Content/Exchange2 #Content/Advertise #Content/Pack0 #Content/Pack1 #Content/#Close #Content/Exchange0")]
-    [InlineData("ShopPopup", Key.Left, 2, "#Content/Exchange0 #Content/#Close")]
-    [InlineData("CharacterPopup", Key.Right, 11, "Icons/char_s0 Icons/char_s1 Icons/char_s2 Icons/char_s3 Icons/char_s4 Icons/char_s5 UpgradeStat/AttackPowerButton UpgradeStat/WeaponButton UpgradeStat/AttackSpeedButton #Content/#Close Icons/char_s0")]
+    [InlineData("ShopPopup", Key.Tab, 8, "#Content/Exchange0 #Content/Exchange1 #Content/Exchange2 #Content/Advertise #Content/Pack0 #Content/Pack1 #Content/#Close #Content/Exchange0")]
+    // Left from the first exchange goes round its row, not back to the close control up in the corner.
+    [InlineData("ShopPopup", Key.Left, 2, "#Content/Exchange0 #Content/Exchange2")]
+    [InlineData("CharacterPopup", Key.Tab, 11, "Icons/char_s0 Icons/char_s1 Icons/char_s2 Icons/char_s3 Icons/char_s4 Icons/char_s5 UpgradeStat/AttackPowerButton UpgradeStat/WeaponButton UpgradeStat/AttackSpeedButton #Content/#Close Icons/char_s0")]
     [InlineData("CharacterPopup", Key.Down, 5, "Icons/char_s0 UpgradeStat/AttackPowerButton UpgradeStat/WeaponButton UpgradeStat/AttackSpeedButton #Content/#Close")]
     // The confirmation starts on OK, with cancel to its left.
     [InlineData("message", Key.Right, 3, "#Content/OK #Content/Cancel #Content/OK")]
@@ -49,6 +52,26 @@ public sealed class MenuFocusTests
             f.Host.RunSeconds(0.6f);
         }
         Assert.Equal(expected, Walk(f, key, steps));
+    }
+
+    [Theory]
+    // Up from the start button is the research, the nearest across; left and right keep to a row
+    // and go round its ends.
+    [InlineData("Up Up Left Left Right", "StartGame Research Character Shop Character")]
+    // Up again is the achievements; left of them nothing stands level, so round to the settings,
+    // not down to the start button.
+    [InlineData("Up Up Up Left Left Right", "StartGame Research Achievements Setting Achievements Setting")]
+    [InlineData("Up Up Up Right Right", "StartGame Research Achievements Setting Achievements")]
+    public void In_the_lobby_left_and_right_follow_the_screen_and_keep_to_a_row(string keys, string expected)
+    {
+        var f = new MenuFixture(level: 5);
+        var seen = new List<string>();
+        foreach (var key in keys.Split(' '))
+        {
+            f.Host.Press(Enum.Parse<Key>(key));
+            seen.Add(f.Host.Focus.Focused!.Name);
+        }
+        Assert.Equal(expected, string.Join(" ", seen));
     }
 
     [Fact]
@@ -82,8 +105,8 @@ public sealed class MenuFocusTests
     public void A_popup_closed_by_the_back_key_gives_the_focus_back_to_the_button_that_opened_it()
     {
         var f = new MenuFixture(level: 5);
-        // The first key shows the focus on the start button; three more reach the roster's.
-        for (int i = 0; i < 4; i++) f.Host.Press(Key.Right);
+        // The first key shows the focus on the start button; up is the research, left of it the roster.
+        foreach (var key in new[] { Key.Up, Key.Up, Key.Left }) f.Host.Press(key);
         Assert.Equal("Character", f.Host.Focus.Focused!.Name);
         f.Host.Press(Key.Enter);
         f.Host.RunSeconds(0.6f);

@@ -60,8 +60,10 @@ public sealed class KeyboardPlayWindowTests
         rules.UpgradeMinDamageLevel(0);
         int upgradedLevel = rules.charMinDamageLevel[0];
 
-        // The roster's button by the arrows from the start button, where the focus begins.
-        MoveFocusTo(game, "Right", "LobbyUI/Character");
+        // The roster's button by the arrows from the start button, where the focus begins: up to
+        // the row of buttons above it, then left along that row.
+        MoveFocusTo(game, "Up", "LobbyUI/Research");
+        MoveFocusTo(game, "Left", "LobbyUI/Character");
         game.Press("Return");
         game.WaitUntilSteady("CharacterPopup/#Content/#Close");
         MoveFocusTo(game, "Down", "AttackPowerButton");
