@@ -77,6 +77,12 @@ public static class MenuKit
     /// its panel, the sliding "#Content" with the slate sheet whose size the popup takes, a rust
     /// ribbon with the popup's icon, and the "#Close" control. The popup component goes on last.
     /// </summary>
+    /// <summary>
+    /// How far down from the sheet's top the close control's centre stands: low enough, on the
+    /// tallest popup, to leave the names of the lobby's buttons in the corner above in sight.
+    /// </summary>
+    public const float CloseDrop = 100f;
+
     public static GameObject PopupFrame(GameObject uiRoot, string name, float width, float height, string? icon,
         out GameObject content, bool closeControl = true)
     {
@@ -97,7 +103,7 @@ public static class MenuKit
         if (closeControl)
         {
             // Read first from the top, the close control would take the focus before the popup's own buttons.
-            var close = IconButton(content, "#Close", "icon_close", width / 2 - 26, height / 2 - 26, 1.1f, 30);
+            var close = IconButton(content, "#Close", "icon_close", width / 2 - 26, height / 2 - CloseDrop, 1.1f, 30);
             close.GameObject.AddComponent(new FocusHint { Order = 1, Round = true });
         }
         return root;

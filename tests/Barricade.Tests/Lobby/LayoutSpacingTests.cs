@@ -42,6 +42,38 @@ public class LayoutSpacingTests
             Assert.False(Overlap(ribbon, Box(content.Find("Money/" + name)!)), name + " runs under the ribbon");
     }
 
+    /// <summary>Where a label's text stands: its box as laid out, centred on its object.</summary>
+    private static (Vector2 min, Vector2 max) TextBox(GameObject obj)
+    {
+        var label = obj.GetRequired<Label>();
+        var p = obj.WorldPosition;
+        var half = new Vector2(label.Width, label.Height) * MathF.Abs(obj.WorldScale.X) / 2;
+        return (new Vector2(p.X, p.Y) - half, new Vector2(p.X, p.Y) + half);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void No_popups_close_control_covers_the_names_of_the_lobbys_buttons_in_the_corner(SystemLanguage language)
+    {
+        var f = new MenuFixture(level: 5, language: language);
+        var names = new[] { "UI Root/LobbyUI/Setting/Caption", "UI Root/LobbyUI/Achievements/Caption" };
+        foreach (var popup in new[] { "CharacterPopup", "ResearchPopup", "ShopPopup", "SettingsPopup", "ControlsPopup" })
+        {
+            Game.Frame.BasePopup.Popup(popup);
+            f.Host.RunSeconds(0.6f);
+            var close = Box(f.Host.Require("UI Root/" + popup + "/#Content/#Close"));
+            foreach (var name in names)
+            {
+                var label = f.Host.Require(name);
+                Assert.False(string.IsNullOrEmpty(label.GetRequired<Label>().Text), name + " shows no name");
+                Assert.False(Overlap(close, TextBox(label)), popup + "'s close control covers " + name);
+            }
+            f.Host.Press(Key.Back);
+            f.Host.RunSeconds(0.6f);
+        }
+    }
+
     [Fact]
     public void No_survivor_in_battle_stands_over_another()
     {

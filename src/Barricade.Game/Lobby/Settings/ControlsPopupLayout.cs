@@ -11,7 +11,8 @@ namespace Barricade.Game.Lobby;
 /// </summary>
 public static class ControlsPopupLayout
 {
-    private const float Width = 1560, Height = 940;
+    // Low enough that the lobby's achievements button keeps its name in sight above the sheet.
+    private const float Width = 1560, Height = 860;
     private const float KeysX = -700, PadX = -250, ActionX = 180;
     private const float RowHeight = 58;
 
