@@ -44,6 +44,7 @@ public static class GameSetup
         PlatformRunner.Of(host);
         SaveNotice.Install(host);
         FocusRing.Install(host);
+        TapMark.Install(host);
         SceneList.Register(host);
         host.Scenes.LoadScene(0);
     }

@@ -28,6 +28,17 @@ public sealed class PointerDispatcher
     /// <summary>The object whose collider is under the pointer this frame, while hover is tracked.</summary>
     public GameObject? Hovered { get; private set; }
 
+    /// <summary>
+    /// A press that reaches nothing a tap works on (a sheet, a backdrop, empty space, or any press
+    /// while a screen that has just appeared takes none), at its canvas point: where a game shows
+    /// that the tap was felt.
+    /// </summary>
+    public event Action<Vector2>? Missed;
+
+    // A screen that has just appeared lights nothing up under a pointer that has not moved since:
+    // the card that came where the pointer rests is not one the player pointed at.
+    private bool hoverWaitsForMove;
+
     /// <summary>Whether a tap on the object does something: a trigger with a click listener, any other click handler, or a slider's track.</summary>
     public static bool IsClickable(GameObject? obj)
     {
@@ -44,8 +55,11 @@ public sealed class PointerDispatcher
     }
 
     // After the frame's updates and tweens, so it sees what the frame draws.
-    internal void UpdateHover(Vector2? point) =>
-        Hovered = TracksHover && point is Vector2 p ? HitTest(p) : null;
+    internal void UpdateHover(Vector2? point)
+    {
+        if (host.Input.PointerUsed) hoverWaitsForMove = false;
+        Hovered = TracksHover && !hoverWaitsForMove && point is Vector2 p ? HitTest(p) : null;
+    }
 
     internal void Dispatch(IReadOnlyList<(Vector2 point, bool down)> events)
     {
@@ -59,9 +73,11 @@ public sealed class PointerDispatcher
                 if (host.Input.Guarded)
                 {
                     Pressed = null;
+                    Missed?.Invoke(point);
                     continue;
                 }
                 Pressed = hit;
+                if (!IsClickable(hit)) Missed?.Invoke(point);
                 if (hit != null) NotifyPress(hit, true);
                 continue;
             }
@@ -72,9 +88,10 @@ public sealed class PointerDispatcher
         }
     }
 
-    /// <summary>Ends the press under way without a click: the screen under it is going or covered.</summary>
+    /// <summary>Ends the press under way without a click, and the hover until the pointer moves: the screen under it is going or covered.</summary>
     internal void CancelPress()
     {
+        hoverWaitsForMove = true;
         var pressed = Pressed;
         Pressed = null;
         if (pressed != null && !pressed.IsDestroyed) NotifyPress(pressed, false);

@@ -61,6 +61,35 @@ public sealed class ButtonFeedbackTests
     }
 
     [Fact]
+    public void A_card_that_appears_under_a_resting_pointer_lights_nothing_up_until_the_pointer_moves()
+    {
+        var (_, _, below) = Button();
+        host.Pointer.TracksHover = true;
+        host.Input.MovePointer(new Vector2(10, 10));
+        host.Frames(2);
+        Assert.True(below.IsHovered);
+
+        var card = new GameObject(host, "Card");
+        card.AddComponent(new Panel { Depth = 10, GuardsInput = true });
+        var button = new GameObject("CardButton", card);
+        button.AddComponent(new SpriteWidget { Width = 200, Height = 200, Color = Tint });
+        button.AddComponent<Collider>().MatchWidget();
+        button.AddComponent<EventTrigger>().Click += () => clicks++;
+        var feedback = button.AddComponent<ButtonFeedback>();
+        // The host says where the pointer is every frame; it has not moved.
+        for (int i = 0; i < 30; i++)
+        {
+            host.Input.MovePointer(new Vector2(10, 10));
+            host.Frames(1);
+        }
+        Assert.Null(host.Pointer.Hovered);
+        Assert.False(feedback.IsHovered);
+        host.Input.MovePointer(new Vector2(30, 10));
+        host.Frames(2);
+        Assert.True(feedback.IsHovered);
+    }
+
+    [Fact]
     public void Hover_lightens_the_button_only_where_the_host_tracks_hover()
     {
         var (obj, face, feedback) = Button();
