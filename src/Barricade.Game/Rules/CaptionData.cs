@@ -101,6 +101,13 @@ public static class CaptionData
     public static readonly Caption LobbyShop = Row("Shop", "상점");
     public static readonly Caption LobbyStart = Row("START", "출격");
 
+    // The settings' buttons that are pictures: what each one opens.
+    public static readonly Caption SettingsControls = Row("Controls", "조작");
+    public static readonly Caption SettingsPrologue = Row("Replay the prologue", "프롤로그 다시 보기");
+
+    // The shop's video card while its video is on its way, where the WATCH button will be.
+    public static readonly Caption VideoLoading = Row("Loading video...", "영상 불러오는 중...");
+
     // The roster's figures of the selected survivor: the damage of a hit (one number, or lowest to
     // highest) and the damage a second.
     public static readonly Caption DamageRange = Row("Damage {0}", "데미지 {0}");

@@ -74,6 +74,21 @@ public class LayoutSpacingTests
         }
     }
 
+    [Theory]
+    // The player's sheet is narrower than a development build's, which has the console beside.
+    [InlineData(false, SystemLanguage.English)]
+    [InlineData(false, SystemLanguage.Korean)]
+    [InlineData(true, SystemLanguage.English)]
+    public void The_settings_controls_button_keeps_its_name_inside_it_and_clear_of_the_ribbon(bool development, SystemLanguage language)
+    {
+        var f = new MenuFixture(level: 3, development: development, language: language);
+        var content = f.Open<SettingsPopup>().GameObject.Find("#Content")!;
+        var button = Box(content.Find("Controls")!);
+        var name = TextBox(content.Find("Controls/Caption")!);
+        Assert.False(Overlap(button, Box(content.Find("Ribbon")!)), "the controls button runs under the ribbon");
+        Assert.True(name.min.X > Box(content.Find("Controls/Icon")!).max.X && name.max.X < button.max.X, "the name " + name + " leaves its button " + button);
+    }
+
     [Fact]
     public void No_survivor_in_battle_stands_over_another()
     {

@@ -22,6 +22,21 @@ public sealed class SettingsPopupTests
         return n;
     }
 
+    [Theory]
+    // The buttons that are pictures say what they open, in the player's language, and still open it.
+    [InlineData(SystemLanguage.English, "Controls", "Replay the prologue")]
+    [InlineData(SystemLanguage.Korean, "조작", "프롤로그 다시 보기")]
+    public void The_controls_and_prologue_buttons_are_named_beside_their_pictures(SystemLanguage language, string controls, string prologue)
+    {
+        var f = new MenuFixture(level: 3, language: language);
+        f.Open<SettingsPopup>();
+        Assert.Equal(controls, f.Host.LabelText("UI Root/SettingsPopup/#Content/Controls/Caption"));
+        Assert.Equal(prologue, f.Host.LabelText("UI Root/" + Options + "Prologue/Caption"));
+        f.Tap("SettingsPopup/#Content/Controls");
+        f.Host.RunSeconds(0.6f);
+        Assert.True(BasePopup.activePopup[^1] is ControlsPopup);
+    }
+
     [Fact]
     public void Switching_music_on_plays_the_lobby_track_from_its_start_and_off_stops_it()
     {

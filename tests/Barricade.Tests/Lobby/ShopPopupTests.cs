@@ -151,6 +151,24 @@ public sealed class ShopPopupTests
         Assert.True(watch.ActiveSelf);
     }
 
+    [Theory]
+    // On its way, the card says so where the button will be; come, the button stands there alone;
+    // failed, the message says why and the card promises nothing.
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, true, false)]
+    public void The_video_card_says_the_video_is_loading_until_it_has_come_or_failed(bool fails, bool waited, bool loadingShown)
+    {
+        var f = new MenuFixture();
+        f.Video.FailLoads = fails;
+        f.Open<ShopPopup>();
+        if (waited) f.Host.RunSeconds(GameSettings.adLoadDelay + 0.6f);
+        var loading = f.Host.Require("UI Root/" + Content + "Advertise/Loading");
+        Assert.Equal(loadingShown, loading.ActiveInHierarchy);
+        Assert.Equal(!fails && waited, f.Host.Require("UI Root/" + Content + "Advertise/Watch").ActiveSelf);
+        Assert.Equal("Loading video...", loading.GetRequired<Label>().Text);
+    }
+
     [Fact]
     public void A_video_that_loads_while_the_shop_is_closed_leaves_the_button_hidden()
     {
@@ -162,6 +180,8 @@ public sealed class ShopPopupTests
         Assert.True(f.Video.IsLoaded());
         f.Open<ShopPopup>();
         Assert.False(f.Host.Require("UI Root/" + Content + "Advertise/Watch").ActiveSelf);
+        // Nor is it said to be loading: it has come.
+        Assert.False(f.Host.IsActive("UI Root/" + Content + "Advertise/Loading"));
     }
 
     [Fact]

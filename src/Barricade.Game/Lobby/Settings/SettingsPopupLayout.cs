@@ -27,7 +27,8 @@ public static class SettingsPopupLayout
         var language = LanguageRow(column, -55, out var marks);
 
         var prologue = MenuKit.Tappable(MenuKit.Frame(column, "Prologue", 0, -205, RowWidth, 120, Palette.Rust, 1));
-        MenuKit.Icon(prologue.GameObject, "Icon", "icon_book", 0, 0, 1.4f, 3);
+        MenuKit.Icon(prologue.GameObject, "Icon", "icon_book", -RowWidth / 2 + 90, 0, 1.2f, 3);
+        Caption(prologue.GameObject, CaptionData.SettingsPrologue, 40, Palette.BodySize);
 
         var version = LayoutKit.Text(column, "Version", "", 0, -320, Palette.SmallSize, Palette.Cream.WithAlpha(0.8f), 3);
 
@@ -44,8 +45,12 @@ public static class SettingsPopupLayout
         });
 
         // The controls page opens over the settings, from the corner facing the close control.
-        var controls = MenuKit.Tappable(MenuKit.Frame(content, "Controls", -width / 2 + 90, 880 / 2 - 62, 120, 86, Palette.SlateLight, 30, "button"));
-        MenuKit.Icon(controls.GameObject, "Icon", "icon_controls", 0, 2, 1f, 31);
+        // Clear of the ribbon at the top centre also on the player's narrower sheet.
+        const float controlsWidth = 260;
+        var controls = MenuKit.Tappable(MenuKit.Frame(content, "Controls", -width / 2 + 30 + controlsWidth / 2, 880 / 2 - 62,
+            controlsWidth, 86, Palette.SlateLight, 30, "button"));
+        MenuKit.Icon(controls.GameObject, "Icon", "icon_controls", -controlsWidth / 2 + 60, 2, 0.9f, 31);
+        Caption(controls.GameObject, CaptionData.SettingsControls, 42, Palette.SmallSize, 32);
 
         var popup = root.AddComponent(new SettingsPopup
         {
@@ -69,6 +74,11 @@ public static class SettingsPopupLayout
     }
 
     /// <summary>One sound option: its icon, its switch (two objects, one shown) and its volume slider.</summary>
+    /// <summary>The name beside a button's picture, so it says what it opens.</summary>
+    private static void Caption(GameObject button, Caption caption, float x, float size, int depth = 4) =>
+        LayoutKit.Text(button, "Caption", "", x, 2, size, Palette.Cream, depth)
+            .GameObject.AddComponent(new MessageLabel { caption = caption });
+
     private static EventTrigger SoundRow(GameObject column, string name, string icon, float y, out EventTrigger off,
         out Slider volume, out SliderDrag drag)
     {

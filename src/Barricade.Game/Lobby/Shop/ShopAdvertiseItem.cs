@@ -7,7 +7,8 @@ namespace Barricade.Game.Lobby;
 
 /// <summary>
 /// Watch a rewarded video for cash. It listens to the video only while the shop shows, so a video
-/// that loads while the shop is closed leaves the button hidden until the next one.
+/// that loads while the shop is closed leaves the button hidden until the next one. Where the
+/// button will be, a note says so while the video asked for is still on its way.
 /// </summary>
 public class ShopAdvertiseItem : Component
 {
@@ -16,10 +17,14 @@ public class ShopAdvertiseItem : Component
     public Label? labelDescription;
     /// <summary>Shown while a video is ready to play.</summary>
     public GameObject? button;
+    /// <summary>Shown while the video asked for has neither come nor failed; optional.</summary>
+    public GameObject? loading;
     public EventTrigger? eventTrigger;
     public BaseScene? sceneMain;
 
     private static IRewardedVideo Video => GameServices.Current.RewardedVideo;
+
+    private bool asked;
 
     protected override void OnCreated() => sceneMain = BaseScene.Find(Host);
 
@@ -27,7 +32,7 @@ public class ShopAdvertiseItem : Component
     {
         if (labelDescription != null) labelDescription.Text = "+" + Helper.ToCommaString(GameConstants.kAdvertiseCash);
         button?.SetActive(false);
-        Video.LoadAd(adUnitId);
+        Ask();
         if (eventTrigger != null) eventTrigger.Click += ClickPurchase;
     }
 
@@ -58,7 +63,11 @@ public class ShopAdvertiseItem : Component
 
     public void OnAdLoaded() => button?.SetActive(true);
 
-    public void OnAdFailedToLoad(string message) => sceneMain?.MessagePopup(message, null);
+    public void OnAdFailedToLoad(string message)
+    {
+        asked = false;
+        sceneMain?.MessagePopup(message, null);
+    }
 
     public void OnAdRewarded(AdReward reward)
     {
@@ -71,6 +80,20 @@ public class ShopAdvertiseItem : Component
     public void OnAdClosed()
     {
         button?.SetActive(false);
+        Ask();
+    }
+
+    private void Ask()
+    {
+        asked = true;
         Video.LoadAd(adUnitId);
+    }
+
+    // The video is asked about rather than heard: one that came while the shop was closed is no longer loading.
+    protected override void OnUpdate()
+    {
+        if (loading == null) return;
+        bool shown = asked && !Video.IsLoaded() && !(button?.ActiveSelf ?? false);
+        if (loading.ActiveSelf != shown) loading.SetActive(shown);
     }
 }

@@ -42,7 +42,12 @@ public static class ShopPopupLayout
         // The card takes the tap; the WATCH face only tells that a video is ready.
         var watchCollider = watch.GameObject.GetComponent<Collider>();
         if (watchCollider != null) watchCollider.Size = System.Numerics.Vector2.Zero;
-        ad.AddComponent(new ShopAdvertiseItem { labelDescription = adDescription, button = watch.GameObject, eventTrigger = adTrigger });
+        var loading = LayoutKit.Text(ad, "Loading", "", 0, -110, Palette.SmallSize, Palette.Cream.WithAlpha(0.85f), 6);
+        loading.GameObject.AddComponent(new MessageLabel { caption = CaptionData.VideoLoading });
+        ad.AddComponent(new ShopAdvertiseItem
+        {
+            labelDescription = adDescription, button = watch.GameObject, loading = loading.GameObject, eventTrigger = adTrigger,
+        });
 
         (string product, int cash)[] packs = { (GameSettings.productCash1, GameSettings.productCash1Amount), (GameSettings.productCash5, GameSettings.productCash5Amount) };
         for (int i = 0; i < packs.Length; i++)
