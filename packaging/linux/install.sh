@@ -14,7 +14,7 @@ sizes="48 64 128 256 512"
 
 files() {
     echo "$bin/barricade"
-    echo "$data/applications/barricade.desktop"
+    echo "$data/applications/$id.desktop"
     echo "$data/metainfo/$id.metainfo.xml"
     for size in $sizes; do echo "$data/icons/hicolor/${size}x$size/apps/barricade.png"; done
 }
@@ -43,7 +43,7 @@ cp "$here/barricade" "$here/libraylib.so" "$lib/"
 rm -rf "$lib/fonts" && cp -r "$here/fonts" "$lib/"
 ln -sf "$lib/barricade" "$bin/barricade"
 # The menu starts the program by its full path: ~/.local/bin is not on every session's PATH.
-sed "s|^Exec=.*|Exec=\"$lib/barricade\"|" "$here/barricade.desktop" > "$data/applications/barricade.desktop"
+sed "s|^Exec=.*|Exec=\"$lib/barricade\"|" "$here/$id.desktop" > "$data/applications/$id.desktop"
 cp "$here/$id.metainfo.xml" "$data/metainfo/"
 for size in $sizes; do
     mkdir -p "$data/icons/hicolor/${size}x$size/apps"

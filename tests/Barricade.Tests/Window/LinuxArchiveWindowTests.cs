@@ -46,7 +46,7 @@ public sealed class LinuxArchiveWindowTests
         var (installed, installLog) = Bare(home, home, "/bin/sh", Path.Combine(unpacked, "install.sh"));
         Assert.True(installed == 0, installLog);
         string share = Path.Combine(home, ".local", "share");
-        string entry = Path.Combine(share, "applications", "barricade.desktop");
+        string entry = Path.Combine(share, "applications", "net.barricadegame.Barricade.desktop");
         string link = Path.Combine(home, ".local", "bin", "barricade");
         Assert.Contains("Exec=\"" + Path.Combine(home, ".local", "lib", "barricade", "barricade") + "\"", File.ReadAllText(entry));
         foreach (int size in new[] { 48, 64, 128, 256, 512 })
