@@ -19,6 +19,7 @@ public sealed class DesktopGame : IDisposable
     private readonly string dataFolder;
     private FolderLock? folderLock;
     private bool announced;
+    private GameLogFile? logFile;
     private FileKeyValueStore? store;
     private readonly DesktopInput input = new();
     private readonly List<string> earlyWarnings = new();
@@ -54,6 +55,8 @@ public sealed class DesktopGame : IDisposable
             return NoLockExitCode;
         }
         if (folderLock.Problem != null) earlyWarnings.Add(folderLock.Problem);
+        // Only the copy holding the folder turns the logs over: a second one would move the first's aside.
+        logFile = GameLogFile.Open(dataFolder, earlyWarnings.Add);
         // The interface art takes a good part of a second to paint: it is made beside the opening
         // of the window and the loading of the font, and a plain first frame does not wait for it.
         var art = GameSetup.PaintAhead();
@@ -174,12 +177,13 @@ public sealed class DesktopGame : IDisposable
         store = new FileKeyValueStore(folder, earlyWarnings.Add);
         audio = OpenAudio();
         var host = new GameHost(store, audio);
-        host.Log.Sink = (level, text) => Console.Error.WriteLine(level switch
+        host.Log.Sink = (level, text) =>
         {
-            LogLevel.Warning => "warning: ",
-            LogLevel.Error => "error: ",
-            _ => "",
-        } + text);
+            logFile?.Write(level, text);
+            // The terminal is for what a player must know; a development build shows every line there.
+            if (level != LogLevel.Info || host.System.IsDevelopmentBuild) Console.Error.WriteLine(GameLogFile.Prefix(level) + text);
+        };
+        host.Log.Info(DesktopOptions.VersionLine + " on " + RuntimeInformation.OSDescription);
         foreach (var w in earlyWarnings) host.Log.Warning(w);
         if (audio == null) host.Log.Warning("No sound device could be opened; the game runs without sound.");
         host.DataFolder = folder;
@@ -241,6 +245,7 @@ public sealed class DesktopGame : IDisposable
     {
         if (announced) RunningCopy.Withdraw(dataFolder);
         folderLock?.Dispose();
+        logFile?.Dispose();
         if (!windowOpen) return;
         windowOpen = false;
         renderer?.Dispose();

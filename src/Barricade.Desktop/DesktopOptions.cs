@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Barricade.Engine;
 
 namespace Barricade.Desktop;
@@ -6,8 +7,15 @@ namespace Barricade.Desktop;
 /// <summary>The command line of the desktop game.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage =
-        "usage: Barricade.Desktop [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE] [--screenshot-width W] [--dump-layout FILE] [--script STEPS]";
+    /// <summary>The command line, under the name a player types to start the game on this system.</summary>
+    public static string Usage =>
+        "usage: " + DesktopPlatform.Current.ProgramName + " [--data-dir DIR] [--config-dir DIR] [--lang en|ko] [--dev] [--scene NAME] [--popup NAME] [--frames N] [--screenshot FILE] [--screenshot-width W] [--dump-layout FILE] [--script STEPS] [--version] [--help]\n" +
+        "The log of a run is kept in " + Path.Combine(DesktopPlatform.Current.DataFolder, GameLogFile.FileName) + " (or in --data-dir), the run before's in " + GameLogFile.PreviousFileName + ";\n" +
+        "the terminal shows its warnings and errors, and with --dev every line.";
+
+    /// <summary>The game's name and version, as --version prints it and the log begins.</summary>
+    public static string VersionLine { get; } = "Barricade " + (typeof(DesktopOptions).Assembly
+        .GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "");
 
     public string? DataDir { get; private set; }
     /// <summary>Where the window settings live, instead of the user's config folder.</summary>
@@ -27,6 +35,7 @@ public sealed class DesktopOptions
     /// <summary>Keys and taps by frame number (development builds; for screenshots of played screens).</summary>
     public DevScript? Script { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -45,6 +54,7 @@ public sealed class DesktopOptions
             {
                 case "--dev": o.Development = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--data-dir":
                     o.DataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

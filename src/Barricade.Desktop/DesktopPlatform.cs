@@ -12,6 +12,9 @@ public abstract class DesktopPlatform
     public static DesktopPlatform Current { get; } =
         OperatingSystem.IsWindows() ? new WindowsPlatform() : new LinuxPlatform(Environment.GetEnvironmentVariable);
 
+    /// <summary>What a player types to start the game: the program's name in its archive.</summary>
+    public abstract string ProgramName { get; }
+
     /// <summary>Where the progress is kept unless --data-dir says otherwise.</summary>
     public abstract string DataFolder { get; }
 

@@ -14,6 +14,7 @@ public sealed class LinuxPlatform : DesktopPlatform
 
     public LinuxPlatform(Func<string, string?> env) => this.env = env;
 
+    public override string ProgramName => "barricade";
     public override string DataFolder => FileKeyValueStore.DefaultFolder("barricade");
     public override string ConfigFolder => WindowSettings.DefaultFolder(env);
     public override SystemLanguage Language => DesktopOptions.SystemLanguageFrom(env);

@@ -16,6 +16,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(DesktopOptions.VersionLine);
+            return 0;
+        }
         if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is string unwritable)
         {
             Console.Error.WriteLine("barricade: " + unwritable);

@@ -12,6 +12,7 @@ namespace Barricade.Desktop;
 /// </summary>
 public sealed class WindowsPlatform : DesktopPlatform
 {
+    public override string ProgramName => "Barricade.exe";
     public override string DataFolder => Folder();
     // One folder for everything, as Windows games keep it.
     public override string ConfigFolder => Folder();

@@ -99,10 +99,13 @@ public sealed class DesktopHabitsWindowTests
     {
         private readonly DesktopProcess process;
 
-        private Game(DesktopProcess process, string window)
+        private readonly string data;
+
+        private Game(DesktopProcess process, string window, string data)
         {
             this.process = process;
             Window = window;
+            this.data = data;
         }
 
         public string Window { get; }
@@ -112,19 +115,22 @@ public sealed class DesktopHabitsWindowTests
             string alsa = Path.Combine(folder, "asound.conf");
             Directory.CreateDirectory(folder);
             File.WriteAllText(alsa, "pcm.!default { type null }\n");
-            var process = DesktopProcess.Start(["--data-dir", Path.Combine(folder, "data"), "--config-dir", config, "--frames", "3600"],
+            string data = Path.Combine(folder, "data");
+            var process = DesktopProcess.Start(["--data-dir", data, "--config-dir", config, "--frames", "3600"],
                 env => env["ALSA_CONFIG_PATH"] = alsa);
             string? window = process.FindWindow();
             Assert.True(window != null, "the window never appeared\n" + process.Stderr);
-            var game = new Game(process, window!);
+            var game = new Game(process, window!, data);
             // Past its first frames, so the window is as the game set it up.
             game.WaitFor("OnAuthenticate True");
             return game;
         }
 
+        /// <summary>Waits for a line of the game's log (a player's run shows only its warnings on the terminal).</summary>
         public void WaitFor(string line)
         {
-            Assert.True(Patience.Until(() => process.Stderr.Contains(line), () => process.HasExited) || process.Stderr.Contains(line), "the game never said \"" + line + "\"\n" + process.Stderr);
+            bool Said() => DesktopProcess.LogIn(data).Contains(line);
+            Assert.True(Patience.Until(Said, () => process.HasExited) || Said(), "the game never said \"" + line + "\"\n" + DesktopProcess.LogIn(data) + process.Stderr);
         }
 
         public (int, int) Geometry()

@@ -160,6 +160,23 @@ public sealed class DesktopProcess : IDisposable
     /// <summary>Asks the game to end as the system does at log-out.</summary>
     public void Terminate() => Tool("kill", "-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// The log the game keeps of its run in the data folder, as far as it is written; empty before
+    /// the game made it. Every line is there, while the terminal has the warnings and errors alone.
+    /// </summary>
+    public static string LogIn(string dataFolder)
+    {
+        try
+        {
+            using var reader = new StreamReader(new FileStream(Path.Combine(dataFolder, Barricade.Desktop.GameLogFile.FileName), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+            return reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>Runs a helper program to its end; its exit code and standard output.</summary>
     public static (int code, string output) Tool(string file, params string[] args) => Tool(null, file, args);
 

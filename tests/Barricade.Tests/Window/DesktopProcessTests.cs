@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Barricade.Tests.Window;
 
 /// <summary>How the game process starts and refuses to start, without needing a display.</summary>
@@ -67,6 +69,22 @@ public sealed class DesktopProcessTests
             Assert.Equal(2, code);
             Assert.Contains(expectedText, run.Stderr);
             Assert.False(File.Exists(Path.Combine(temp.Path, "data", "progress.json")), "no game was played");
+        }
+    }
+
+    [Fact]
+    public void Version_and_help_name_the_game_as_a_player_knows_it()
+    {
+        string version = typeof(DesktopProcessTests).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion.Split('+')[0];
+        foreach (var (option, expected) in new[] { ("--version", "Barricade " + version + "\n"), ("--help", "usage: barricade [") })
+        {
+            var (code, run) = DesktopProcess.Run([option]);
+            using (run)
+            {
+                Assert.Equal(0, code);
+                Assert.StartsWith(expected, run.Stdout.ReplaceLineEndings("\n"));
+                Assert.Equal("", run.Stderr);
+            }
         }
     }
 }

@@ -51,7 +51,8 @@ public sealed class DesktopWindowTests
         Assert.True(window != null, "the window never appeared\n" + game.Stderr);
 
         // The title takes its tap once the sign-in has ended; anywhere on the screen will do.
-        Patience.Until(() => game.Stderr.Contains("OnAuthenticate True"), () => game.HasExited, pollMilliseconds: 100);
+        // A player's run says only its warnings on the terminal: the sign-in is read from its log.
+        Patience.Until(() => DesktopProcess.LogIn(data.Path).Contains("OnAuthenticate True"), () => game.HasExited, pollMilliseconds: 100);
         bool tapped = Patience.Until(() =>
         {
             // Held over a few frames like a real click: the game samples the button once a frame.
@@ -59,12 +60,37 @@ public sealed class DesktopWindowTests
             Thread.Sleep(100);
             DesktopProcess.Tool("xdotool", "mouseup", "1");
             Thread.Sleep(1000);
-            return game.Stderr.Contains("[TitleScene] start: PrologueScene");
+            return DesktopProcess.LogIn(data.Path).Contains("[TitleScene] start: PrologueScene");
         }, () => game.HasExited);
-        Assert.True(tapped, "the click never reached the title\n" + game.Stderr);
+        Assert.True(tapped, "the click never reached the title\n" + DesktopProcess.LogIn(data.Path));
 
         game.Terminate();
         Assert.Equal(0, game.WaitForExit());
         Assert.True(File.Exists(System.IO.Path.Combine(data.Path, "progress.json")), "the store was not saved on terminate");
+    }
+
+    [WindowFact]
+    public void A_players_run_keeps_every_line_in_its_log_file_and_shows_only_warnings_on_the_terminal()
+    {
+        using var data = new TempFolder();
+        string config = System.IO.Path.Combine(data.Path, "config");
+        foreach (int run in new[] { 1, 2 })
+        {
+            // The sound device is left out, so the run has a warning to show.
+            var (code, game) = DesktopProcess.Run(["--data-dir", data.Path, "--config-dir", config, "--frames", "240"], env => env["ALSA_CONFIG_PATH"] = "/dev/null");
+            using (game)
+            {
+                Assert.True(code == 0, "exit " + code + "\n" + game.Stderr);
+                string log = DesktopProcess.LogIn(data.Path);
+                Assert.Contains(Barricade.Desktop.DesktopOptions.VersionLine, log);
+                Assert.Contains("OnAuthenticate True", log);
+                Assert.Contains("[Singleton] ", log);
+                Assert.DoesNotContain("OnAuthenticate True", game.Stderr);
+                Assert.DoesNotContain("[Singleton]", game.Stderr);
+                Assert.Contains("warning: No sound device", game.Stderr);
+                Assert.Contains("warning: No sound device", log);
+                Assert.Equal(run == 2, File.Exists(System.IO.Path.Combine(data.Path, Barricade.Desktop.GameLogFile.PreviousFileName)));
+            }
+        }
     }
 }

@@ -59,9 +59,10 @@ public sealed class SaveFolderWindowTests : IDisposable
         return new FileKeyValueStore(snapshot).GetInt(GameManager.kCashKey);
     }
 
-    // The lock file itself is locked against readers too; it holds nothing.
+    // The lock file itself is locked against readers too; it holds nothing. The running copy's log
+    // grows as it plays, and is looked at apart.
     private Dictionary<string, byte[]> FolderContents() =>
-        Directory.GetFiles(Data).Where(f => Path.GetFileName(f) != FolderLock.FileName)
+        Directory.GetFiles(Data).Where(f => Path.GetFileName(f) is not (FolderLock.FileName or GameLogFile.FileName))
             .ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
 
     [WindowFact]
@@ -76,12 +77,16 @@ public sealed class SaveFolderWindowTests : IDisposable
             "--script", "200:tap:Exchange0,240:tap:Exchange1");
         WaitUntil(() => SavedCash() == 180, first, "the first copy's two exchanges were never saved");
         var before = FolderContents();
+        string logBefore = DesktopProcess.LogIn(Data);
 
         using var second = Start("config-2", "--frames", "30");
         Assert.Equal(AlreadyRunningWindow.ExitCode, Ended(second, Patience));
         Assert.Contains(AlreadyRunningWindow.Message, second.Stderr);
-        // It read nothing, tidied nothing, saved nothing: not even its own window settings.
+        // It read nothing, tidied nothing, saved nothing: not even its own window settings, nor
+        // did it turn the first copy's log over.
         Assert.Equal(before, FolderContents());
+        Assert.StartsWith(logBefore, DesktopProcess.LogIn(Data));
+        Assert.False(File.Exists(Path.Combine(Data, GameLogFile.PreviousFileName)));
         Assert.False(Directory.Exists(Path.Combine(temp.Path, "config-2")));
         Assert.False(first.HasExited);
 
@@ -98,7 +103,7 @@ public sealed class SaveFolderWindowTests : IDisposable
         using (var killed = Start("config", "--frames", "100000"))
         {
             Assert.NotNull(killed.FindWindow());
-            WaitUntil(() => killed.Stderr.Contains("OnAuthenticate True"), killed, "the first copy never signed in");
+            WaitUntil(() => DesktopProcess.LogIn(Data).Contains("OnAuthenticate True"), killed, "the first copy never signed in");
             System.Diagnostics.Process.GetProcessById(killed.Id).Kill();
             killed.WaitForExit();
         }
