@@ -65,9 +65,12 @@ linux_archive() {
 windows_archive() {
     rm -rf "${stage:?}/$windows" && mkdir -p "$stage/$windows"
     # A debugger's helpers (the runtime's crash dumper, its debugging interfaces, the symbol
-    # reader) are of no use to a player, and nothing of the game starts them.
+    # reader) are of no use to a player, and nothing of the game starts them; nor does it load the
+    # runtime's other garbage collectors (only a DOTNET_GCName setting would) or QUIC (HTTP/3,
+    # which its web requests never ask for).
     find build/game-win -maxdepth 1 -type f ! -name createdump.exe ! -name mscordbi.dll \
         ! -name 'mscordaccore*.dll' ! -name Microsoft.DiaSymReader.Native.amd64.dll \
+        ! -name 'clrgc*.dll' ! -name msquic.dll \
         ! -name dotnet-THIRD-PARTY-NOTICES.txt -exec cp {} "$stage/$windows/" \;
     cp -r build/game-win/fonts "$stage/$windows/"
     fill packaging/windows/README.txt "$stage/$windows/README.txt"

@@ -27,6 +27,8 @@ public sealed class ReleaseContentsTests
         foreach (var named in new[] { "raylib", "GLFW", "Raylib-cs", ".NET", "zlib/libpng", "MIT", "SIL Open Font License" })
             Assert.Contains(named, notices);
         Assert.Contains("MIT", files.Text("dotnet-THIRD-PARTY-NOTICES.txt"));
+        // The font's licence the notices point to is there in full.
+        Assert.Contains("SIL OPEN FONT LICENSE", files.Text("fonts/OFL.txt"), StringComparison.OrdinalIgnoreCase);
         // Windows' Notepad of old shows a file of bare line feeds as one long line.
         if (windows) Assert.All(new[] { "LICENSE.txt", "THIRD-PARTY-NOTICES.txt", "README.txt" }, name => Assert.DoesNotMatch("[^\r]\n", files.Text(name)));
     }
@@ -39,7 +41,7 @@ public sealed class ReleaseContentsTests
         foreach (var debugger in new[] { "createdump.exe", "mscordbi.dll", "mscordaccore", "Microsoft.DiaSymReader.Native", ".pdb" })
             Assert.DoesNotContain(names, n => n.Contains(debugger, StringComparison.OrdinalIgnoreCase));
         // Trimmed: assemblies of the framework nothing in the game reaches are left out.
-        foreach (var unused in new[] { "System.Private.Xml.dll", "System.Data.Common.dll", "System.Linq.Expressions.dll", "Microsoft.CSharp.dll" })
+        foreach (var unused in new[] { "System.Private.Xml.dll", "System.Data.Common.dll", "System.Linq.Expressions.dll", "Microsoft.CSharp.dll", "clrgc.dll", "clrgcexp.dll", "msquic.dll" })
             Assert.DoesNotContain(unused, names);
         Assert.Contains("System.Private.CoreLib.dll", names);
         Assert.Contains("raylib.dll", names);
