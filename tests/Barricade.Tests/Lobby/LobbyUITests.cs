@@ -33,6 +33,21 @@ public sealed class LobbyUITests
         Assert.Equal("42", f.Host.LabelText("UI Root/" + Screen + "Level"));
     }
 
+    // The label once took the lowest int for "nothing shown yet", so a balance there never showed.
+    [Theory]
+    [InlineData(int.MinValue, "0")]
+    [InlineData(int.MaxValue, "2,147,483,647")]
+    public void A_hand_edited_balance_at_either_end_of_an_int_shows(int stored, string shown)
+    {
+        var f = new MenuFixture(stored: new[] { (GameManager.kGoldKey, stored), (GameManager.kCashKey, stored) });
+        Assert.Equal(shown, f.Host.LabelText("UI Root/" + Screen + "Money/Gold"));
+        Assert.Equal(shown, f.Host.LabelText("UI Root/" + Screen + "Money/Cash"));
+        f.Record.AddGold(-f.Record.gold);
+        f.Record.AddGold(int.MinValue);
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal("-2,147,483,648", f.Host.LabelText("UI Root/" + Screen + "Money/Gold"));
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(4, 4)]
