@@ -115,3 +115,5 @@ shot video-card 5 320 --scene LobbyScene --popup ShopPopup --script 200:tap:Adve
 shot achievements 5 200 --scene LobbyScene --script 120:tap:Achievements
 # The notice of a save that could not be written: an exchange in a read-only data folder.
 READ_ONLY=1 shot save-failed 5 320 --scene LobbyScene --popup ShopPopup --script 200:tap:Exchange0,260:key:Back
+READ_ONLY=1 shot save-failed-shop 5 200 --scene LobbyScene --popup ShopPopup
+READ_ONLY=1 shot save-failed-roster 5 200 --scene LobbyScene --popup CharacterPopup
