@@ -13,6 +13,7 @@ public sealed class MixingAudio : IAudioBackend
 
     private readonly Func<float> clock;
     private readonly List<Stretch> stretches = new();
+    private readonly Dictionary<AudioClip, float[]> samplesOf = new();
 
     public MixingAudio(Func<float> clock) => this.clock = clock;
 
@@ -37,7 +38,8 @@ public sealed class MixingAudio : IAudioBackend
         foreach (var s in stretches)
         {
             if (music.HasValue && s.IsMusic != music.Value) continue;
-            var pcm = s.Clip.Pcm;
+            // A clip made as it plays is made whole once, here.
+            if (!samplesOf.TryGetValue(s.Clip, out var pcm)) samplesOf[s.Clip] = pcm = s.Clip.Samples;
             int frames = s.Clip.Frames, channels = s.Clip.Channels;
             // The device's balance: the centre plays at full level on both sides.
             float l = s.Volume * MathF.Min(1f, 1f - s.Pan), r = s.Volume * MathF.Min(1f, 1f + s.Pan);
@@ -61,8 +63,8 @@ public sealed class MixingAudio : IAudioBackend
         return (left, right);
     }
 
-    private static float Lerp(short[] pcm, int frame, int next, int channel, int channels, float part) =>
-        (pcm[frame * channels + channel] * (1 - part) + pcm[next * channels + channel] * part) / 32768f;
+    private static float Lerp(float[] samples, int frame, int next, int channel, int channels, float part) =>
+        samples[frame * channels + channel] * (1 - part) + samples[next * channels + channel] * part;
 
     private sealed class Voice : IVoice
     {

@@ -18,7 +18,7 @@ public static class Program
         ("flow", "[STAGES] [--png FILE]: a whole session in the window, from a first start to the quit, through the development script: every frame over 16.7 ms with what it did, the longest frame of each change of scene or popup, beside a bare Raylib loop; a chart of the frame times", SessionFlow.Run),
         ("logic-demo", "steps a small engine scene (labels, sprites, a skeleton, tweens) on the headless host: us per frame, bytes and gen-0 collections", LogicDemo.Run),
         ("mix", "[LEVEL] [--wav FILE] [--png FILE] [--clips FOLDER]: a minute of the battle's and of the lobby's sound mixed as the device would, and every sound alone: loudness, true peak, how far apart the weapons and the skills are, how much of each track repeats; the mixes and each sound as WAV files", SoundMix.Run),
-        ("synth", "[ROUNDS]: time to synthesize the two music loops and the fifteen effect sounds", SoundSynthesis.Run),
+        ("synth", "[ROUNDS]: time to write the two tracks' scores and to synthesize the effect sounds, and what making each track as it plays costs", SoundSynthesis.Run),
         ("battle", "[LEVEL] [ZOMBIES] [hover]: the battle's frame with the whole squad and a crowd held on the field: us per frame, bytes and gen-0 collections", BattleFrames.Run),
     };
 

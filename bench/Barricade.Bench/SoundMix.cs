@@ -44,6 +44,8 @@ public static class SoundMix
         SoundReport.Distances("skills", clips.Where(c => c.Name.StartsWith("skill", StringComparison.Ordinal)).ToList());
         SoundReport.Repeats(clips[0], MusicTracks.LobbyBarSeconds);
         SoundReport.Repeats(clips[1], MusicTracks.GameBarSeconds);
+        SoundReport.Tone(clips[0]);
+        SoundReport.Tone(clips[1]);
         return 0;
     }
 

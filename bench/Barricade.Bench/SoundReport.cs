@@ -81,6 +81,19 @@ public static class SoundReport
             + $"the longest repeat {longest} bars ({longest * barSeconds:0} s) at {SameBar:0.0} or more");
     }
 
+    /// <summary>Where a track's energy lies: under 100 Hz (lost on small speakers), 100 to 300 Hz (the bass they still play), above 2 kHz, and the 95 % roll-off.</summary>
+    public static void Tone(AudioClip track)
+    {
+        var bands = SpectralProfile.Bands(track.SampleRate);
+        var energy = SpectralProfile.BandEnergy(Mono(track), track.SampleRate);
+        double total = energy.Sum();
+        double Share(double from, double to) => Enumerable.Range(0, bands.Length).Where(b => bands[b] >= from && bands[b] < to).Sum(b => energy[b]) / total;
+        double sum = 0;
+        int rollOff = 0;
+        while (rollOff < bands.Length - 1 && (sum += energy[rollOff]) < 0.95 * total) rollOff++;
+        Console.WriteLine($"  {track.Name,-20} energy under 100 Hz {100 * Share(0, 100):0}%, 100 to 300 Hz {100 * Share(100, 300):0}%, above 2 kHz {100 * Share(2000, 1e9):0.0}%; 95 % of it under {bands[rollOff]:0} Hz");
+    }
+
     private static double Correlation(ReadOnlySpan<float> x, ReadOnlySpan<float> y)
     {
         double sxy = 0, sxx = 0, syy = 0;

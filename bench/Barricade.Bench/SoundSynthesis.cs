@@ -21,22 +21,41 @@ public static class SoundSynthesis
             var game = MusicTracks.Adventure();
             double gameMs = watch.Elapsed.TotalMilliseconds;
             watch.Restart();
+            var host = new HeadlessHost();
+            BattleSounds.Register(host);
             EffectSounds.Button();
             EffectSounds.Popup();
             EffectSounds.Cancel();
-            var clips = new List<AudioClip> { lobby, game, EffectSounds.Button(), EffectSounds.Popup(), EffectSounds.Cancel() };
-            var host = new HeadlessHost();
-            BattleSounds.Register(host);
             for (int i = 0; i < CharacterData.Count; i++)
             {
-                clips.Add(BattleSounds.Attack(host, i)!);
-                clips.Add(BattleSounds.SkillSound(host, i)!);
+                BattleSounds.AttackTakes(host, i);
+                BattleSounds.SkillSound(host, i);
             }
             double effectsMs = watch.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"round {round + 1}: \"{lobby.Name}\" {lobby.Length:0.0} s in {lobbyMs:0} ms, \"{game.Name}\" {game.Length:0.0} s in {gameMs:0} ms, 15 effects in {effectsMs:0} ms");
-            if (round == rounds - 1) PrintLevels(clips);
+            Console.WriteLine($"round {round + 1}: the scores of \"{lobby.Name}\" in {lobbyMs:0} ms and \"{game.Name}\" in {gameMs:0} ms, "
+                + $"the {3 + CharacterData.Count * (BattleSounds.TakesPerWeapon + 1)} effects in {effectsMs:0} ms");
+            foreach (var track in new[] { lobby, game }) Stream(track);
         }
         return 0;
+    }
+
+    /// <summary>What making a track as it plays costs: a slice of the desktop's size at a time, as the desktop makes one a frame.</summary>
+    private static void Stream(AudioClip track)
+    {
+        const int chunk = 1024;     // the desktop's LoopingStream.SliceFrames
+        var stream = track.OpenStream();
+        var buffer = new float[chunk * track.Channels];
+        var times = new List<double>();
+        for (int done = 0; done < track.Frames; done += chunk)
+        {
+            long start = Stopwatch.GetTimestamp();
+            stream.Render(buffer);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        double total = times.Sum();
+        times.Sort();
+        Console.WriteLine($"  \"{track.Name}\" made as it plays: {total:0} ms for its {track.Length:0} s ({100 * total / 1000 / track.Length:0.0}% of a core), "
+            + $"a slice of {chunk} frames (one frame's share) in {times[times.Count / 2]:0.00} ms at the median, {times[^1]:0.00} ms at most");
     }
 
     /// <summary>Every clip of the game: the two tracks first, the interface's, then each survivor's shot and skill.</summary>
@@ -50,23 +69,4 @@ public static class SoundSynthesis
         for (int i = 0; i < CharacterData.Count; i++) clips.Add(BattleSounds.SkillSound(host, i)!);
         return clips;
     }
-
-    /// <summary>Each clip's peak and loudness, and how loud its last sample is (a click where it stops).</summary>
-    private static void PrintLevels(List<AudioClip> clips)
-    {
-        foreach (var clip in clips)
-        {
-            double sum = 0;
-            int peak = 0;
-            foreach (short s in clip.Pcm)
-            {
-                sum += s * (double)s;
-                peak = Math.Max(peak, Math.Abs((int)s));
-            }
-            double rms = Math.Sqrt(sum / Math.Max(1, clip.Pcm.Length));
-            Console.WriteLine($"  {clip.Name,-18} peak {Db(peak),6:0.0} dBFS   RMS {Db(rms),6:0.0} dBFS   last sample {Db(Math.Abs((int)clip.Pcm[^1])),6:0.0} dBFS");
-        }
-    }
-
-    private static double Db(double pcm) => pcm <= 0 ? double.NegativeInfinity : 20 * Math.Log10(pcm / 32767.0);
 }

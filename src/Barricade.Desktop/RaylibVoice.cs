@@ -22,7 +22,8 @@ public sealed class RaylibVoice : IVoice
     public void Play(AudioClip clip, bool loop, float volume, float pan, float pitch)
     {
         Stop();
-        if (loop)
+        // A clip made as it plays is always streamed; it goes round like a loop.
+        if (loop || clip.IsStreamed)
         {
             // Loops stream, so they go round without a gap; the stream is kept for the next play of the clip.
             this.volume = volume;

@@ -49,6 +49,23 @@ public sealed class SpectralProfile
         return new SpectralProfile(levels);
     }
 
+    /// <summary>The energy of mono samples in each band of <see cref="Bands"/>, over their whole length: where a track's sound lies.</summary>
+    public static double[] BandEnergy(ReadOnlySpan<float> samples, int sampleRate)
+    {
+        var bands = Bands(sampleRate);
+        var energy = new double[bands.Length];
+        for (int b = 0; b < bands.Length; b++)
+        {
+            var filter = Biquad.BandPass(bands[b], 4.32, sampleRate);
+            foreach (float x in samples)
+            {
+                double y = filter.Next(x);
+                energy[b] += y * y;
+            }
+        }
+        return energy;
+    }
+
     /// <summary>The distance between two profiles of the same sample rate, in dB.</summary>
     public double DistanceTo(SpectralProfile other)
     {

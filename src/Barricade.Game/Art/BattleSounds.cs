@@ -134,14 +134,25 @@ public static class BattleSounds
         }),
     };
 
+    // Pure data, made once per process (on a worker ahead, or on the first load) and shared by every host.
+    private static readonly Lazy<ShotTakes>[] MadeTakes = Enumerable.Range(0, Weapons.Length).Select(id => new Lazy<ShotTakes>(() => Takes(id))).ToArray();
+    private static readonly Lazy<AudioClip>[] MadeSkills = Enumerable.Range(0, Skills.Length).Select(id => new Lazy<AudioClip>(() => Skill(id))).ToArray();
+
     public static void Register(GameHost host)
     {
         for (int i = 0; i < Weapons.Length; i++)
         {
             int id = i;
-            host.Resources.Register(AttackPrefix + id, () => Takes(id));
-            host.Resources.Register(SkillPrefix + id, () => Skill(id));
+            host.Resources.Register(AttackPrefix + id, () => MadeTakes[id].Value);
+            host.Resources.Register(SkillPrefix + id, () => MadeSkills[id].Value);
         }
+    }
+
+    /// <summary>Makes every weapon's takes and every skill (for a worker: some 170 ms in all).</summary>
+    public static void MakeAll()
+    {
+        foreach (var takes in MadeTakes) _ = takes.Value;
+        foreach (var skill in MadeSkills) _ = skill.Value;
     }
 
     /// <summary>A survivor's takes of its shot.</summary>

@@ -4,8 +4,10 @@ namespace Barricade.Game.Art;
 
 /// <summary>
 /// Every sound of the game by resource path. Nothing is synthesized until a path is first loaded;
-/// the results are pure data, made once per process and shared by every host. The music may be
-/// started in the background at start-up so the first scene that plays it need not wait.
+/// the results are pure data, made once per process and shared by every host. The tracks are
+/// made as they play, so only their scores are written ahead; the battle's sounds, which take a
+/// good part of a second to make, may be made in the background at start-up so neither the
+/// roster nor the loading screen stops for them.
 /// </summary>
 public static class SoundLibrary
 {
@@ -29,10 +31,12 @@ public static class SoundLibrary
         resources.Register(BossSound.Path, () => Boss.Value);
     }
 
-    /// <summary>Renders both music tracks on a worker thread; a later load waits for it if it is still going.</summary>
-    public static Task WarmUpMusic() => Task.Run(() =>
+    /// <summary>Writes both scores and makes the battle's sounds on a worker thread; a later load waits for what is still going.</summary>
+    public static Task WarmUp() => Task.Run(() =>
     {
         _ = Game.Value;
         _ = Lobby.Value;
+        _ = Boss.Value;
+        BattleSounds.MakeAll();
     });
 }

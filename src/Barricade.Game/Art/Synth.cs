@@ -206,11 +206,13 @@ public sealed class Synth
         Buffer[index] += value;
     }
 
-    private float Osc(Wave wave, float phase, float dt)
+    private float Osc(Wave wave, float phase, float dt) => wave == Wave.Noise ? NoiseSample() : Oscillator(wave, phase, dt);
+
+    /// <summary>One sample of a periodic wave at a phase in [0, 1), band-limited for a step of <paramref name="dt"/> cycles a sample.</summary>
+    public static float Oscillator(Wave wave, float phase, float dt)
     {
         switch (wave)
         {
-            case Wave.Sine: return MathF.Sin(2f * MathF.PI * phase);
             case Wave.Triangle:
                 // Its corners are rounded the way a band-limited wave rounds them.
                 float shiftedCorner = phase + 0.5f;
@@ -223,7 +225,7 @@ public sealed class Synth
                 float shifted = phase + 0.5f;
                 if (shifted >= 1f) shifted -= 1f;
                 return sq - PolyBlep(shifted, dt);
-            default: return NoiseSample();
+            default: return MathF.Sin(2f * MathF.PI * phase);
         }
     }
 

@@ -6,6 +6,8 @@ namespace Barricade.Game.Frame;
 /// <summary>
 /// Music on one looping channel and interface sounds on a pool of channels that grows when all are
 /// busy, with the player's three sound options kept in the key-value store. Made on first use and
+/// A change of track fades the playing one out and the next one in, each over
+/// <see cref="kMusicFadeSeconds"/> of real time, so no track is cut off or starts at full level.
 /// kept for the whole run, so music goes on across scene loads unless another track is asked for.
 /// </summary>
 public class SoundManager : Singleton<SoundManager>
@@ -19,6 +21,7 @@ public class SoundManager : Singleton<SoundManager>
         kPopup = 4,
         kBoss = 5,
     }
+    public const float kMusicFadeSeconds = 0.5f;
 
     public const int kInitialChannelSize = 16;
 
@@ -38,6 +41,12 @@ public class SoundManager : Singleton<SoundManager>
         "Sound/popup",
         Art.BossSound.Path,
     };
+    // The track waiting for the playing one to fade out, and the fade under way (real time).
+    private SoundId? nextMusic;
+    private bool fading;
+    private bool fadingOut;
+    private float fadeStartedAt;
+    private float fadeFrom;
 
     private readonly Dictionary<SoundId, AudioClip?> clips = new();
     private SoundId? musicOnChannel;
@@ -70,7 +79,7 @@ public class SoundManager : Singleton<SoundManager>
         set
         {
             WriteVolume(kOptionMusicVolumeKey, value);
-            musicChannel.Volume = musicVolume;
+            if (!fading) musicChannel.Volume = musicVolume;
         }
     }
 
@@ -88,7 +97,11 @@ public class SoundManager : Singleton<SoundManager>
     /// <summary>The music channel (channel 0).</summary>
     public AudioSource musicChannel { get { EnsureChannels(); return channels[0]; } }
 
-    protected override void OnCreated() => EnsureChannels();
+    protected override void OnCreated()
+    {
+        EnsureChannels();
+        NothingToUpdate = true;
+    }
 
     // Made at creation; also on first use, in case the manager was first asked for while a scene
     // was still being built and its creation has not come yet.
@@ -107,19 +120,82 @@ public class SoundManager : Singleton<SoundManager>
         if (!optionMusic) return;
         var clip = GetClip(id);
         var channel = musicChannel;
-        channel.Volume = musicVolume;
         if (channel.Clip == null || musicOnChannel != id)
         {
-            channel.Clip = clip;
-            musicOnChannel = clip == null ? null : id;
-            channel.Stop();
-            channel.Play();
+            // Another track is playing: it fades out first, and this one starts when it has.
+            if (channel.IsPlaying && musicOnChannel != null)
+            {
+                nextMusic = id;
+                if (!fadingOut) Fade(toSilence: true);
+                return;
+            }
+            Start(id, clip);
             return;
         }
-        if (!channel.IsPlaying) channel.Play();
+        // Asked for again while fading out for another: it stays, and comes back up.
+        if (nextMusic != null)
+        {
+            nextMusic = null;
+            Fade(toSilence: false);
+        }
+        if (!channel.IsPlaying) Start(id, clip);
     }
 
-    public void StopMusic() => musicChannel.Stop();
+    public void StopMusic()
+    {
+        nextMusic = null;
+        EndFade();
+        musicChannel.Stop();
+    }
+
+    private void Start(SoundId id, AudioClip? clip)
+    {
+        var channel = musicChannel;
+        nextMusic = null;
+        channel.Clip = clip;
+        musicOnChannel = clip == null ? null : id;
+        channel.Stop();
+        channel.Volume = 0f;
+        channel.Play();
+        Fade(toSilence: false);
+    }
+
+    private void Fade(bool toSilence)
+    {
+        fading = true;
+        fadingOut = toSilence;
+        fadeStartedAt = Time.RealtimeSinceStartup;
+        // A fade that turns round starts from where the other one had got to.
+        fadeFrom = musicChannel.Volume;
+        NothingToUpdate = false;
+    }
+
+    private void EndFade()
+    {
+        fading = false;
+        fadingOut = false;
+        NothingToUpdate = true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!fading)
+        {
+            NothingToUpdate = true;
+            return;
+        }
+        var channel = musicChannel;
+        float k = Math.Clamp((Time.RealtimeSinceStartup - fadeStartedAt) / kMusicFadeSeconds, 0f, 1f);
+        float target = fadingOut ? 0f : musicVolume;
+        channel.Volume = fadeFrom + (target - fadeFrom) * k;
+        if (k < 1f) return;
+        EndFade();
+        if (nextMusic is SoundId next)
+        {
+            channel.Stop();
+            Start(next, GetClip(next));
+        }
+    }
 
     public void PlaySound(SoundId id)
     {

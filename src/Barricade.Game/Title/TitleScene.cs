@@ -69,10 +69,11 @@ public class TitleScene : BaseScene
                 break;
             case States.kConnect:
                 SetState(States.kStandby);
-                // The music is first played past the title. It is made while the title waits for the
-                // sign-in and the player's tap, from the frame after the first one: made beside that
-                // frame, its buffers would add to the memory the first textures and glyphs take.
-                _ = SoundLibrary.WarmUpMusic();
+                // The sounds are first played past the title. The battle's are made while the title
+                // waits for the sign-in and the player's tap, from the frame after the first one: made
+                // beside that frame, their buffers would add to the memory the first textures and
+                // glyphs take.
+                _ = SoundLibrary.WarmUp();
                 GameServices.Current.Platform.Authenticate(OnAuthenticate);
                 break;
             case States.kTouchToStart:

@@ -65,6 +65,8 @@ public class SoundManagerTests
         Assert.Equal(1, rig.StartsOf("Adventure"));
 
         rig.Sound.PlayMusic(SoundManager.SoundId.kLobbyMusic);
+        // It starts once the other has faded out.
+        for (int i = 0; i < 40; i++) rig.Host.Step(1f / 60);
         Assert.Equal(1, rig.StartsOf("A Distant Future"));
         Assert.Equal("A Distant Future", rig.Music.Clip!.Name);
         Assert.Equal(SoundManager.SoundId.kLobbyMusic, rig.Sound.currentMusic);
@@ -152,5 +154,48 @@ public class SoundManagerTests
         rig.Sound.PlayMusic(SoundManager.SoundId.kGameMusic);
         rig.Sound.LoadSound(SoundManager.SoundId.kGameMusic);
         Assert.Equal(loads, rig.Host.Resources.LoadCount);
+    }
+
+    [Fact]
+    public void A_change_of_track_fades_the_old_one_out_and_the_new_one_in_over_half_a_second_each()
+    {
+        var rig = new Rig();
+        rig.Sound.PlayMusic(SoundManager.SoundId.kGameMusic);
+        var volumes = new List<(string clip, float volume)>();
+        void Run(float seconds)
+        {
+            for (float t = 0; t < seconds; t += 1f / 60)
+            {
+                rig.Host.Step(1f / 60);
+                volumes.Add((rig.Music.Clip!.Name, rig.Music.Volume));
+            }
+        }
+        Run(1f);
+        // The first track came up from silence too.
+        Assert.Equal(0f, rig.Audio.Starts[0].volume);
+        Assert.Equal(1f, volumes[^1].volume);
+        volumes.Clear();
+
+        rig.Sound.PlayMusic(SoundManager.SoundId.kLobbyMusic);
+        Assert.Equal(0, rig.StartsOf("A Distant Future"));
+        Run(1.2f);
+        var outgoing = volumes.TakeWhile(v => v.clip == "Adventure").Select(v => v.volume).ToList();
+        var incoming = volumes.SkipWhile(v => v.clip == "Adventure").Select(v => v.volume).ToList();
+        Assert.InRange(outgoing.Count / 60f, 0.45f, 0.55f);
+        Assert.True(outgoing.Zip(outgoing.Skip(1)).All(p => p.Second <= p.First), "the old track's fade goes down all the way");
+        Assert.True(incoming.Zip(incoming.Skip(1)).All(p => p.Second >= p.First), "the new track's comes up all the way");
+        Assert.True(incoming[0] < 0.1f && outgoing[^1] < 0.1f);
+        Assert.Equal(1f, incoming[^1]);
+        Assert.Equal(1, rig.StartsOf("A Distant Future"));
+        Assert.Equal(0f, rig.Audio.Starts[^1].volume);
+
+        // Asked back while it fades out, the playing track turns round and is not restarted.
+        rig.Sound.PlayMusic(SoundManager.SoundId.kGameMusic);
+        Run(0.2f);
+        rig.Sound.PlayMusic(SoundManager.SoundId.kLobbyMusic);
+        Run(1f);
+        Assert.Equal(1, rig.StartsOf("Adventure"));
+        Assert.Equal("A Distant Future", rig.Music.Clip!.Name);
+        Assert.Equal(1f, rig.Music.Volume);
     }
 }

@@ -12,42 +12,87 @@ public class SynthesizedSoundTests
     /// <summary>No two weapons, and no two skills, are closer than this in their spectra (dB); a take of one weapon is well within it of the others.</summary>
     private const double DistinctSounds = 5.0;
 
-    public static TheoryData<string, float> Tracks => new()
+    private static readonly Lazy<(AudioClip clip, float[] samples)[]> Rendered = new(() =>
+        new[] { MusicTracks.DistantFuture(), MusicTracks.Adventure() }.Select(c => (c, c.Samples)).ToArray());
+
+    public static TheoryData<int, float> Tracks => new()
     {
-        { "Sound/A Distant Future", MusicTracks.LobbyBarSeconds },
-        { "Sound/Adventure", MusicTracks.GameBarSeconds },
+        { 0, MusicTracks.LobbyBarSeconds },
+        { 1, MusicTracks.GameBarSeconds },
     };
 
-    private static AudioClip Load(string path)
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void A_track_is_48_kHz_stereo_of_at_least_90_s_of_whole_bars_starts_at_zero_and_goes_round_without_a_seam(int track, float barSeconds)
     {
-        var host = new HeadlessHost();
-        SoundLibrary.Register(host.Resources);
-        return host.Resources.Load<AudioClip>(path)!;
+        var (clip, s) = Rendered.Value[track];
+        Assert.Equal(48000, clip.SampleRate);
+        Assert.Equal(2, clip.Channels);
+        Assert.True(clip.IsStreamed);
+        Assert.True(clip.Length >= 90f, clip.Length + " s");
+        float bars = clip.Length / barSeconds;
+        Assert.Equal(MathF.Round(bars), bars, 3);
+        Assert.Equal(0f, s[0]);
+        Assert.Equal(0f, s[1]);
+        // The second time round, the step across the seam is no bigger than the steps inside the track.
+        var stream = clip.OpenStream();
+        var twice = new float[(clip.Frames + 4800) * 2];
+        stream.Render(twice);
+        Assert.Equal(s.AsSpan(0, 4800).ToArray(), twice.AsSpan(0, 4800).ToArray());
+        var steps = new float[s.Length / 2 - 1];
+        for (int i = 1; i < steps.Length; i++) steps[i - 1] = MathF.Abs(s[2 * i] - s[2 * i - 2]);
+        Array.Sort(steps);
+        int seam = clip.Frames;
+        float across = MathF.Abs(twice[2 * seam] - twice[2 * seam - 2]);
+        Assert.True(across <= steps[(int)(steps.Length * 0.999)], "seam step " + across);
+        // A decibel under full scale between the samples too, so the limiter need not touch the music alone.
+        Assert.True(TruePeak.Decibels(s, 2) <= -1.0, "true peak " + TruePeak.Decibels(s, 2));
+    }
+
+    [Fact]
+    public void Both_tracks_are_the_same_loudness_and_carry_on_small_speakers()
+    {
+        var levels = Rendered.Value.Select(t => Loudness.Integrated(t.samples, 2, Synth.Rate)).ToArray();
+        Assert.True(Math.Abs(levels[0] - levels[1]) <= 1.0, $"{levels[0]:0.0} and {levels[1]:0.0} LUFS");
+        Assert.All(levels, l => Assert.InRange(l, MusicTracks.Loudness - 1, MusicTracks.Loudness + 1));
+        foreach (var (clip, s) in Rendered.Value)
+        {
+            var mono = new float[s.Length / 2];
+            for (int i = 0; i < mono.Length; i++) mono[i] = 0.5f * (s[2 * i] + s[2 * i + 1]);
+            var bands = SpectralProfile.Bands(Synth.Rate);
+            var energy = SpectralProfile.BandEnergy(mono, Synth.Rate);
+            double total = energy.Sum();
+            double Share(double from, double to) => Enumerable.Range(0, bands.Length).Where(b => bands[b] >= from && bands[b] < to).Sum(b => energy[b]) / total;
+            // The bass is heard through its harmonics where a laptop's speakers play, and the filters let brightness through.
+            Assert.True(Share(0, 100) < 0.35, clip.Name + " under 100 Hz: " + Share(0, 100));
+            Assert.True(Share(100, 300) > 0.2, clip.Name + " 100 to 300 Hz: " + Share(100, 300));
+            Assert.True(Share(2000, 20000) > 0.04, clip.Name + " above 2 kHz: " + Share(2000, 20000));
+        }
     }
 
     [Theory]
     [MemberData(nameof(Tracks))]
-    public void Music_loops_last_at_least_30_seconds_of_whole_bars_and_meet_at_the_seam(string path, float barSeconds)
+    public void No_bar_of_a_track_is_a_copy_of_another(int track, float barSeconds)
     {
-        var clip = Load(path);
-        var s = clip.Samples;
-        Assert.True(clip.Length >= 30f, clip.Length + " s");
-        float bars = clip.Length / barSeconds;
-        Assert.Equal(MathF.Round(bars), bars, 3);
-
-        // The step from the last sample back to the first is no bigger than the steps inside the track.
-        float seam = MathF.Abs(s[0] - s[^1]);
-        var steps = new float[s.Length - 1];
-        for (int i = 1; i < s.Length; i++) steps[i - 1] = MathF.Abs(s[i] - s[i - 1]);
-        Array.Sort(steps);
-        Assert.True(seam <= steps[(int)(steps.Length * 0.99)], "seam step " + seam);
-        Assert.True(seam < 0.1f, "seam step " + seam);
-
-        // Loud enough to carry, with room left for the squad's shots over it.
-        float peak = s.Max(MathF.Abs);
-        Assert.InRange(peak, 0.4f, 0.7f);
-        double rms = Math.Sqrt(s.Average(v => (double)v * v));
-        Assert.True(rms > 0.05, "too quiet: " + rms);
+        var (clip, s) = Rendered.Value[track];
+        int bar = (int)MathF.Round(barSeconds * clip.SampleRate);
+        int count = clip.Frames / bar;
+        var mono = new float[clip.Frames];
+        for (int i = 0; i < mono.Length; i++) mono[i] = s[2 * i] + s[2 * i + 1];
+        for (int a = 0; a < count; a++)
+            for (int b = a + 1; b < count; b++)
+            {
+                double xy = 0, xx = 0, yy = 0;
+                for (int i = 0; i < bar; i++)
+                {
+                    float x = mono[a * bar + i], y = mono[b * bar + i];
+                    xy += x * y;
+                    xx += x * x;
+                    yy += y * y;
+                }
+                double r = xy / Math.Sqrt(xx * yy + 1e-12);
+                Assert.True(r < 0.9, $"{clip.Name}: bars {a} and {b} correlate {r:0.00}");
+            }
     }
 
     private static (HeadlessHost host, List<AudioClip> effects) Effects()

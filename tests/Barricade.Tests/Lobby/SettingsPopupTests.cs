@@ -94,6 +94,8 @@ public sealed class SettingsPopupTests
         if (music is int m) stored.Add((SoundManager.kOptionMusicVolumeKey, m));
         if (sound is int s) stored.Add((SoundManager.kOptionSoundVolumeKey, s));
         var (f, audio) = WithAudio(stored.ToArray());
+        // The music has faded in to its volume.
+        f.Host.RunSeconds(SoundManager.kMusicFadeSeconds + 0.1f);
         Assert.Equal(musicVolume, audio.VolumeOf(Clip(f, "Sound/A Distant Future")), 3);
         f.Open<CharacterPopup>();
         Assert.Equal(soundVolume, audio.VolumeOf(Clip(f, "Sound/popup")), 3);
