@@ -116,6 +116,10 @@ public static class CaptionData
     // The shop's answer to an exchange whose gold the balance could not hold; the exchange is refused.
     public static readonly Caption NoRoomForGold = Row("Not enough room for that much gold", "골드 보유 한도를 넘어 교환할 수 없습니다");
 
+    // The shop's answer to a store pack whose Red Stone the balance could not hold: the store is
+    // not asked, so no money is taken for cash that would be lost.
+    public static readonly Caption NoRoomForCash = Row("Not enough room for that much Red Stone", "레드스톤 보유 한도를 넘어 구매할 수 없습니다");
+
     // The first battle's hint.
     public static readonly Caption FirstHint = Row("Tap the zombies!", "좀비를 터치하세요!");
 

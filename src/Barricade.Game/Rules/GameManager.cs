@@ -140,6 +140,9 @@ public partial class GameManager : Singleton<GameManager>
     /// <summary>Whether the gold balance can take the whole amount: an exchange that could not is refused, never cut short.</summary>
     public bool CanHoldGold(int amount) => (long)gold + amount <= int.MaxValue;
 
+    /// <summary>Whether the cash balance can take the whole amount: a pack that could not is not sold.</summary>
+    public bool CanHoldCash(int amount) => (long)cash + amount <= int.MaxValue;
+
     public void AddCash(int amount)
     {
         cash = Saturated(cash, amount);

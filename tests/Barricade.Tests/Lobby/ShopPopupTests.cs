@@ -223,4 +223,20 @@ public sealed class ShopPopupTests
         f.Host.RunSeconds(0.6f);
         Assert.Equal(refusal, f.Shown);
     }
+
+    // Red Stone bought with real money must fit whole: the store is not even asked when it would not.
+    [Theory]
+    [InlineData(int.MaxValue - 549, SystemLanguage.Korean, "레드스톤 보유 한도를 넘어 구매할 수 없습니다")]
+    [InlineData(int.MaxValue - 550, SystemLanguage.English, null)]
+    public void A_pack_whose_red_stone_would_not_fit_is_not_sold(int cash, SystemLanguage language, string? refusal)
+    {
+        var f = new MenuFixture(1, language: language, stored: (GameManager.kCashKey, cash));
+        f.Open<ShopPopup>();
+        f.Tap(Content + "Pack1");
+        f.Host.RunSeconds(0.6f);
+        Assert.Equal(refusal, f.Shown);
+        Assert.Equal(refusal == null, f.InAppStore.OpenDialog != null);
+        if (refusal == null) f.Host.Tap("(platform)/StoreDialog/Sheet/Buy");
+        Assert.Equal(refusal == null ? int.MaxValue : cash, f.Record.cash);
+    }
 }

@@ -32,6 +32,12 @@ public class ShopPopup : BasePopup, IStoreListener
     public void Purchase(string productId, int addCash)
     {
         if (controller == null || purchasingCash > 0) return;
+        // Paid for with real money, so refused before the store is asked rather than cut short after.
+        if (!GameManager.Instance.CanHoldCash(addCash))
+        {
+            sceneMain?.MessagePopup(CaptionData.NoRoomForCash.Localized, null);
+            return;
+        }
         purchasingCash = addCash;
         controller.InitiatePurchase(productId);
     }
