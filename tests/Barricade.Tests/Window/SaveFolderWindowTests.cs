@@ -98,6 +98,29 @@ public sealed class SaveFolderWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void On_a_full_disk_the_notice_shows_and_goes_by_itself_once_space_is_freed()
+    {
+        using var disk = Reliability.FullDisk.TryMake(Data);
+        // A disk of its own takes root, as test.sh runs in CI; elsewhere there is nothing to fill.
+        if (disk == null) return;
+        new SavedProgress().ClearedUpTo(5).Survivor(2).Gold(123456).Cash(250).Into(new FileKeyValueStore(Data)).Save();
+        disk.Fill();
+        string layoutFile = Path.Combine(temp.Path, "layout.txt");
+        string? Notice() => LayoutFile.Read(layoutFile)?.FindText("SaveNotice/Toast/Text")?.Value;
+
+        using var game = Start("config", "--dev", "--scene", "LobbyScene", "--popup", "ShopPopup", "--frames", "100000",
+            "--script", "200:tap:Exchange0", "--dump-layout", layoutFile);
+        WaitUntil(() => Notice() == CaptionData.SaveFailedDiskFull.english, game, "no notice after an exchange on the full disk");
+        Assert.Equal(250, SavedCash());
+
+        // Space comes back while the player does nothing: the game's own retry saves the exchange and the notice goes.
+        disk.FreeSome();
+        WaitUntil(() => Notice() == null && SavedCash() == 230, game, "the notice stayed, or the exchange was not saved, after space came back");
+        game.Terminate();
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [WindowFact]
     public void A_copy_killed_outright_leaves_the_folder_free_for_the_next()
     {
         using (var killed = Start("config", "--frames", "100000"))
