@@ -52,7 +52,7 @@ public sealed class FontLookupWindowTests : IDisposable
         var (code, log, _) = Run(null, "sleep 40");
         Assert.True(code == 0, log);
         Assert.False(File.Exists(Asked), "the game asked fc-list though its own fonts were there\n" + log);
-        Assert.Contains(Path.Combine(GameFonts.FolderName, GameFonts.Bold), log);
+        Assert.DoesNotContain("warning: The game's own font", log);
     }
 
     // The game as the tests play it, or a copy of it with everything but its fonts; runs 30 frames

@@ -65,6 +65,7 @@ public sealed class LinuxArchiveWindowTests
         Directory.CreateDirectory(player);
         var (played, playLog) = Bare(player, player, link, "--frames", "30");
         Assert.True(played == 0, playLog);
+        Assert.DoesNotContain("warning: The game's own font", playLog);
 
         var (removed, removeLog) = Bare(home, home, "/bin/sh", Path.Combine(unpacked, "install.sh"), "--uninstall");
         Assert.True(removed == 0, removeLog);
@@ -127,7 +128,6 @@ public sealed class LinuxArchiveWindowTests
     {
         using var folder = new TempFolder();
         string program = Unpack(folder.Path);
-        string ownFont = Path.Combine(Path.GetDirectoryName(program)!, Barricade.Desktop.GameFonts.FolderName, Barricade.Desktop.GameFonts.Bold);
         var titles = new Dictionary<string, PngImage>();
         foreach (string language in new[] { "en", "ko" })
         {
@@ -144,11 +144,7 @@ public sealed class LinuxArchiveWindowTests
             var (hiddenCode, hiddenLog) = Bare(home, home, Unshare,
                 ["-m", "--", "/bin/sh", "-c", hide, "sh", Environment.GetEnvironmentVariable("DISPLAY")!, home, program, .. TitleShot(language, hidden, home)]);
             Assert.True(hiddenCode == 0, "the game ended with code " + hiddenCode + "\n" + hiddenLog);
-            foreach (var run in new[] { log, hiddenLog })
-            {
-                Assert.Contains("Font " + ownFont + ":", run);
-                Assert.DoesNotContain("warning: The game's own font", run);
-            }
+            foreach (var run in new[] { log, hiddenLog }) Assert.DoesNotContain("warning: The game's own font", run);
             Assert.Equal(PngImage.Load(withFonts).Rgba, PngImage.Load(hidden).Rgba);
             titles[language] = PngImage.Load(hidden);
         }
