@@ -7,8 +7,8 @@ namespace Barricade.Tests.Window;
 
 /// <summary>
 /// The Windows archive unpacked and a fresh Wine prefix to run it in, made on first use and shared
-/// by a class's tests. A Korean font from this system is copied into the prefix's
-/// C:\windows\Fonts under a name Windows knows, so the game finds it the Windows way.
+/// by a class's tests. Nothing is put in the prefix: no font in C:\windows\Fonts, as in a player's
+/// new prefix, so the game draws with the fonts it brings.
 /// </summary>
 public sealed class WinePrefix : IDisposable
 {
@@ -35,6 +35,18 @@ public sealed class WinePrefix : IDisposable
 
     public string GameFolder => Path.Combine(AppData, "Barricade");
 
+    /// <summary>The folder Barricade.exe was unpacked to, with the game's fonts beside it.</summary>
+    public string ProgramFolder => Path.GetDirectoryName(Program)!;
+
+    private string Program
+    {
+        get
+        {
+            Make();
+            return Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
+        }
+    }
+
     /// <summary>A path of this system as the program under Wine names it (Wine's Z: is the root).</summary>
     public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
 
@@ -47,33 +59,25 @@ public sealed class WinePrefix : IDisposable
         ZipFile.ExtractToDirectory(ReleaseArchive.Windows!, Game);
         var (code, log) = Wine(["wineboot", "-i"], BootTime, null, boot: true);
         if (code != 0) throw new InvalidOperationException("wineboot failed with code " + code + ":\n" + log);
-        string font = KoreanFontWindowsKnows() ?? throw new InvalidOperationException("no Nanum Gothic or other Korean font of a Windows name here (install fonts-nanum)");
-        File.Copy(font, Path.Combine(Prefix, "drive_c", "windows", "Fonts", Path.GetFileName(font)));
     }
 
     /// <summary>Runs Barricade.exe to its end with the Windows user interface in <paramref name="locale"/>; its exit code and output.</summary>
     public (int code, string log) Run(IEnumerable<string> args, string locale, TimeSpan timeout)
     {
-        Make();
-        string exe = Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
-        return Wine([exe, .. args], timeout, locale);
+        return Wine([Program, .. args], timeout, locale);
     }
 
     /// <summary>A player at Barricade.exe run on its own folders under <paramref name="folder"/>, as <see cref="WindowPlayer.Start"/> runs the Linux build.</summary>
     public WindowPlayer Play(string folder, string[] extraArgs, string locale)
     {
-        Make();
-        string exe = Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
         var args = WindowPlayer.Arguments(folder, WindowsPath, extraArgs);
-        return WindowPlayer.Attach(DesktopProcess.Start(StartInfo([exe, .. args], locale)), folder);
+        return WindowPlayer.Attach(DesktopProcess.Start(StartInfo([Program, .. args], locale)), folder);
     }
 
     /// <summary>Starts Barricade.exe and leaves it running.</summary>
     public Process Start(IEnumerable<string> args, string locale)
     {
-        Make();
-        string exe = Directory.GetFiles(Game, "Barricade.exe", SearchOption.AllDirectories).Single();
-        var process = Process.Start(StartInfo([exe, .. args], locale))!;
+        var process = Process.Start(StartInfo([Program, .. args], locale))!;
         // Read and dropped, so a full pipe never holds the game up.
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -129,16 +133,6 @@ public sealed class WinePrefix : IDisposable
         env.Remove("LC_MESSAGES");
         env["LANG"] = env["LC_ALL"] = locale ?? "en_US.UTF-8";
         return psi;
-    }
-
-    // fontconfig's Korean fonts whose file name is one the game looks for on Windows.
-    private static string? KoreanFontWindowsKnows()
-    {
-        var (_, files) = DesktopProcess.Tool("fc-list", ":lang=ko", "file");
-        var paths = files.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd(':', ' ')).ToList();
-        foreach (var name in WindowsFonts.Korean)
-            if (paths.FirstOrDefault(p => Path.GetFileName(p) == name) is { } path) return path;
-        return null;
     }
 
     public void Dispose()

@@ -6,8 +6,9 @@ namespace Barricade.Tests.Window;
 
 /// <summary>
 /// The Windows build from its release archive, run under Wine on the virtual display in a fresh
-/// prefix: Windows' fonts folder, %APPDATA%, the user interface language and the save folder's
-/// lock, as a Windows player's copy meets them.
+/// prefix with no font in it, and none of the runtime's settings from this machine: the game's own
+/// fonts, %APPDATA%, the user interface language and the save folder's lock, as a Windows
+/// player's copy meets them.
 /// </summary>
 [Trait("Category", "Window")]
 public sealed class WineWindowTests : IClassFixture<WinePrefix>
@@ -18,14 +19,19 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
     private const string ToTheLobby = "150:tap:TouchArea,250:tap:TouchArea,350:tap:TouchArea,450:tap:TouchArea,700:key:S,710:key:K,1000:tap:(platform)/(interstitial)/Close";
     private const int LobbyFrames = 1400;
 
+    private static readonly (byte, byte, byte) ZombieSkin = (0x8f, 0xb0, 0x6a);
+
     private readonly WinePrefix wine;
 
     public WineWindowTests(WinePrefix wine) => this.wine = wine;
 
+    // The languages Windows may be shown in, with a text of the title's in each.
+    private static readonly (string locale, string subtitle)[] Languages = [("en_US.UTF-8", "ZOMBIE DEFENCE"), ("ko_KR.UTF-8", "좀비 디펜스")];
+
     [ReleaseFact(windows: true)]
-    public void The_title_is_drawn_with_the_windows_font_in_the_language_windows_is_shown_in()
+    public void The_title_is_drawn_with_the_games_own_font_in_the_language_windows_is_shown_in()
     {
-        foreach (var (locale, subtitle) in new[] { ("en_US.UTF-8", "ZOMBIE DEFENCE"), ("ko_KR.UTF-8", "좀비 디펜스") })
+        foreach (var (locale, subtitle) in Languages)
         {
             string shot = Path.Combine(wine.Work, "title-" + locale + ".png");
             string layoutFile = Path.Combine(wine.Work, "title-" + locale + ".txt");
@@ -33,8 +39,7 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
                 "--dump-layout", WinePrefix.WindowsPath(layoutFile)], locale, RunTime);
 
             Assert.True(code == 0, locale + ": the game ended with code " + code + "\n" + log);
-            Assert.Contains(@"Font C:\windows\Fonts\", log);
-            Assert.DoesNotContain("No font", log);
+            UsesTheGamesOwnFont(log);
             var layout = LayoutFile.Read(layoutFile)!;
             Assert.Equal("TitleScene", layout.Scene);
             var text = layout.FindText("UI Root/Subtitle")!.Value;
@@ -44,21 +49,62 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
     }
 
     [ReleaseFact(windows: true)]
-    public void A_scripted_run_reaches_the_lobby_and_the_save_is_kept_in_appdata()
+    public void A_scripted_run_plays_the_first_battle_to_the_lobby_in_either_language_and_the_save_is_kept_in_appdata()
     {
-        if (Directory.Exists(wine.GameFolder)) Directory.Delete(wine.GameFolder, true);
-        string layoutFile = Path.Combine(wine.Work, "lobby.txt");
-        var (code, log) = wine.Run(["--dev", "--frames", LobbyFrames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--script", ToTheLobby, "--dump-layout", WinePrefix.WindowsPath(layoutFile)], "en_US.UTF-8", RunTime);
+        foreach (var (locale, _) in Languages)
+        {
+            if (Directory.Exists(wine.GameFolder)) Directory.Delete(wine.GameFolder, true);
+            string layoutFile = Path.Combine(wine.Work, "lobby-" + locale + ".txt");
+            string shot = Path.Combine(wine.Work, "lobby-" + locale + ".png");
+            var (code, log) = wine.Run(["--dev", "--frames", LobbyFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", ToTheLobby,
+                "--dump-layout", WinePrefix.WindowsPath(layoutFile), "--screenshot", WinePrefix.WindowsPath(shot), "--screenshot-width", "1280"], locale, RunTime);
 
-        Assert.True(code == 0, "the game ended with code " + code + "\n" + log);
-        Assert.Contains("Stage Clear", log);
-        Assert.Equal("LobbyScene", LayoutFile.Read(layoutFile)!.Scene);
-        using (var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(wine.GameFolder, "progress.json"))))
-            Assert.Equal(1, saved.RootElement.GetProperty("level").GetInt32());
-        Assert.True(File.Exists(Path.Combine(wine.GameFolder, WindowSettings.FileName)), "the window settings are not in " + wine.GameFolder);
-        // Every file was written whole and renamed into place: no temporary file is left beside them.
-        Assert.Empty(Directory.GetFiles(wine.GameFolder, "*.tmp"));
+            Assert.True(code == 0, locale + ": the game ended with code " + code + "\n" + log);
+            UsesTheGamesOwnFont(log);
+            Assert.Contains("Stage Clear", log);
+            var layout = LayoutFile.Read(layoutFile)!;
+            Assert.Equal("LobbyScene", layout.Scene);
+            var start = layout.FindText("UI Root/LobbyUI/StartGame/Caption")!.Value;
+            Assert.True(LightPixels(PngImage.Load(shot), start) > 300, locale + ": the lobby's " + start.Value + " is not drawn");
+            using (var saved = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(wine.GameFolder, "progress.json"))))
+                Assert.Equal(1, saved.RootElement.GetProperty("level").GetInt32());
+            Assert.True(File.Exists(Path.Combine(wine.GameFolder, WindowSettings.FileName)), "the window settings are not in " + wine.GameFolder);
+            // Every file was written whole and renamed into place: no temporary file is left beside them.
+            Assert.Empty(Directory.GetFiles(wine.GameFolder, "*.tmp"));
+        }
+    }
+
+    [ReleaseFact(windows: true)]
+    public void A_battle_with_the_whole_squad_is_drawn_with_the_games_own_font_in_either_language()
+    {
+        foreach (var (locale, _) in Languages)
+        {
+            using var folder = new TempFolder();
+            Directory.CreateDirectory(folder.Path);
+            File.WriteAllText(Path.Combine(folder.Path, "progress.json"), "{ \"level\": 0, \"survivor\": 6 }\n");
+            string shot = Path.Combine(wine.Work, "battle-" + locale + ".png");
+            string layoutFile = Path.Combine(wine.Work, "battle-" + locale + ".txt");
+            var (code, log) = wine.Run(["--dev", "--data-dir", WinePrefix.WindowsPath(folder.Path), "--config-dir", WinePrefix.WindowsPath(folder.Path),
+                "--scene", "GameScene", "--frames", "300", "--screenshot", WinePrefix.WindowsPath(shot), "--screenshot-width", "1280",
+                "--dump-layout", WinePrefix.WindowsPath(layoutFile)], locale, RunTime);
+
+            Assert.True(code == 0, locale + ": the game ended with code " + code + "\n" + log);
+            UsesTheGamesOwnFont(log);
+            var layout = LayoutFile.Read(layoutFile)!;
+            Assert.Equal("GameScene", layout.Scene);
+            var image = PngImage.Load(shot);
+            Assert.True(image.CountNear(0, 0, image.Width, image.Height, ZombieSkin, 12) > 200, locale + ": no zombies on the field");
+            var hint = layout.FindText("UI Root/FirstHint/Label")!.Value;
+            Assert.Equal(locale.StartsWith("ko", StringComparison.Ordinal), hint.Value.Any(c => c is >= '\uAC00' and <= '\uD7A3'));
+            Assert.True(LightPixels(image, hint) > 300, locale + ": the hint " + hint.Value + " is not drawn");
+        }
+    }
+
+    // The prefix has no font of its own: every text comes from the font shipped beside the program.
+    private void UsesTheGamesOwnFont(string log)
+    {
+        Assert.Contains("Font " + WinePrefix.WindowsPath(wine.ProgramFolder) + @"\fonts\", log);
+        Assert.DoesNotContain(@"C:\windows\Fonts", log);
     }
 
     [ReleaseFact(windows: true)]
