@@ -14,7 +14,7 @@ public static class ControlsPopupLayout
     // Low enough that the lobby's achievements button keeps its name in sight above the sheet.
     private const float Width = 1560, Height = 860;
     private const float KeysX = -700, PadX = -250, ActionX = 180;
-    private const float RowHeight = 58;
+    private const float RowHeight = 54;
 
     private static readonly (Caption keys, Caption? pad, Caption action)[] Battle =
     {
@@ -37,10 +37,10 @@ public static class ControlsPopupLayout
     {
         var root = MenuKit.PopupFrame(uiRoot, nameof(ControlsPopup), Width, Height, "icon_controls", out var content);
         var table = LayoutKit.Node(content, "Table", 0, 0);
-        float y = Height / 2 - 110;
+        float y = Height / 2 - 105;
         LayoutKit.Text(table, "Heading", "", 0, y, Palette.HeadingSize, Palette.Cream, 5)
             .GameObject.AddComponent(new MessageLabel { caption = CaptionData.ControlsHeading });
-        y -= 70;
+        y -= 55;
         Cell(table, "KeyboardColumn", CaptionData.ControlsKeyboard, KeysX, y, Palette.Gold);
         Cell(table, "GamepadColumn", CaptionData.ControlsGamepad, PadX, y, Palette.Gold);
         y = Section(table, "Battle", CaptionData.ControlsBattle, Battle, y - 60);
