@@ -32,9 +32,10 @@ public static class SoundSynthesis
                 BattleSounds.SkillSound(host, i);
             }
             double effectsMs = watch.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"round {round + 1}: the scores of \"{lobby.Name}\" in {lobbyMs:0} ms and \"{game.Name}\" in {gameMs:0} ms, "
+            Console.WriteLine($"round {round + 1} (the effects are made once per process: later rounds find them made): the scores of \"{lobby.Name}\" in {lobbyMs:0} ms and \"{game.Name}\" in {gameMs:0} ms, "
                 + $"the {3 + CharacterData.Count * (BattleSounds.TakesPerWeapon + 1)} effects in {effectsMs:0} ms");
             foreach (var track in new[] { lobby, game }) Stream(track);
+            Limit();
         }
         return 0;
     }
@@ -56,6 +57,18 @@ public static class SoundSynthesis
         times.Sort();
         Console.WriteLine($"  \"{track.Name}\" made as it plays: {total:0} ms for its {track.Length:0} s ({100 * total / 1000 / track.Length:0.0}% of a core), "
             + $"a slice of {chunk} frames (one frame's share) in {times[times.Count / 2]:0.00} ms at the median, {times[^1]:0.00} ms at most");
+    }
+
+    /// <summary>What the device's limiter costs on its thread: ten seconds of a loud stereo mix, in the device's blocks of 480 frames.</summary>
+    private static void Limit()
+    {
+        var limiter = new Limiter(Synth.Rate);
+        var random = new Random(1);
+        var mix = new float[10 * Synth.Rate * 2];
+        for (int i = 0; i < mix.Length; i++) mix[i] = (float)(random.NextDouble() * 3 - 1.5);
+        var watch = Stopwatch.StartNew();
+        for (int at = 0; at < mix.Length; at += 960) limiter.Process(mix.AsSpan(at, Math.Min(960, mix.Length - at)), 2);
+        Console.WriteLine($"  the limiter: {watch.Elapsed.TotalMilliseconds / 10:0.0} ms a second of stereo at {Synth.Rate} Hz");
     }
 
     /// <summary>Every clip of the game: the two tracks first, the interface's, then each survivor's shot and skill.</summary>

@@ -7,10 +7,10 @@ namespace Barricade.Engine;
 /// </summary>
 public static class TruePeak
 {
-    private const int Factor = 4, Taps = 16;
+    internal const int Factor = 4, Taps = 16;
 
-    // Per phase between two samples, the windowed sinc over the 2 x Taps samples around it.
-    private static readonly float[][] Phases = MakePhases();
+    // Per phase between two samples, the windowed sinc over the 2 x Taps samples around it (the limiter's detector uses them too).
+    internal static readonly float[][] Phases = MakePhases();
 
     /// <summary>The highest absolute value of interleaved samples, at four times their rate (1 is full scale).</summary>
     public static float Of(ReadOnlySpan<float> samples, int channels)

@@ -16,7 +16,7 @@ public static class BattleSounds
     public const int TakesPerWeapon = 4;
 
     /// <summary>A shot is played at <c>CharacterObject.kAttackVolume</c>; at that it stands above the music, and a skill above the shots.</summary>
-    public const float ShotLoudness = -17f, SkillLoudness = -14f;
+    public const float ShotLoudness = -16f, SkillLoudness = -14f;
     // The tails are faded to silence, so a sound does not end on a click.
     private const float Fade = 0.012f;
 

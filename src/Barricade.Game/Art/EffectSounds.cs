@@ -6,7 +6,7 @@ namespace Barricade.Game.Art;
 public static class EffectSounds
 {
     /// <summary>The loudest 400 ms of each, in LUFS: under the shots, and the same for the three.</summary>
-    public const float Loudness = -17f;
+    public const float Loudness = -18f;
 
     private static Synth New(float seconds) => new((int)(seconds * Synth.Rate), Synth.Rate, loop: false);
 

@@ -18,7 +18,7 @@ public static class MusicTracks
     public const float LobbyBarSeconds = 60f / LobbyBpm * 4, GameBarSeconds = 60f / GameBpm * 4;
 
     /// <summary>The loudness both tracks are brought to, in LUFS: under the shots and the interface.</summary>
-    public const float Loudness = -21f;
+    public const float Loudness = -23f;
 
     private static readonly int[] AMinor = { 9, 11, 0, 2, 4, 5, 7 }, AHarmonic = { 9, 11, 0, 2, 4, 5, 8 };
     private static readonly int[] DMinor = { 2, 4, 5, 7, 9, 10, 0 }, DHarmonic = { 2, 4, 5, 7, 9, 10, 1 };
@@ -66,7 +66,7 @@ public static class MusicTracks
                 for (int x = 0; x < 8; x++) c.Add(x * 0.5f, b, 0.2f, Instrument.Shaker, 0, (x % 2 == 1 ? 0.14f : 0.08f) * (0.8f + 0.4f * c.Draw()), -0.5f);
             if (b % 8 == 3 && s != 'O') c.Add(0f, b + 1, 2f, Instrument.Crash, 0, 0.08f, 0.5f);
         }
-        return new MusicScore("A Distant Future", c.Notes, bars.Count * c.Bar, c.Beat, gain: 0.531f, echoSend: 0.22f);
+        return new MusicScore("A Distant Future", c.Notes, bars.Count * c.Bar, c.Beat, gain: 0.422f, echoSend: 0.22f);
     }
 
     private static MusicScore WriteAdventure()
@@ -150,6 +150,6 @@ public static class MusicTracks
                 c.Melody(b, chord, scale, Instrument.Lead, s == 'B' ? 0.17f : 0.21f, low, high, b % 2 == 1);
             }
         }
-        return new MusicScore("Adventure", c.Notes, bars.Count * c.Bar, c.Beat, gain: 0.412f, echoSend: 0.15f);
+        return new MusicScore("Adventure", c.Notes, bars.Count * c.Bar, c.Beat, gain: 0.327f, echoSend: 0.15f);
     }
 }

@@ -182,6 +182,28 @@ public class SynthesizedSoundTests
     }
 
     [Fact]
+    public void Every_shot_as_played_and_every_skill_stand_above_the_music_and_the_interface_under_the_skills()
+    {
+        var (host, _) = Effects();
+        double music = Rendered.Value.Max(t => Loudness.Integrated(t.samples, 2, Synth.Rate));
+        double Played(AudioClip clip, float volume) => Loudness.Momentary(clip.Samples.Select(v => v * volume).ToArray(), 1, Synth.Rate);
+        // The quietest take at the quietest level a play varies it to.
+        float quietest = CharacterObject.kAttackVolume * MathF.Pow(10f, -ShotTakes.LevelSpread / 20f);
+        for (int i = 0; i < CharacterData.Count; i++)
+        {
+            foreach (var take in BattleSounds.AttackTakes(host, i)!.Takes)
+                Assert.True(Played(take, quietest) > music, $"{take.Name} {Played(take, quietest):0.0} against the music's {music:0.0} LUFS");
+            var skill = BattleSounds.SkillSound(host, i)!;
+            Assert.True(Played(skill, 1f) > Played(BattleSounds.Attack(host, i)!, CharacterObject.kAttackVolume), skill.Name);
+        }
+        foreach (var path in new[] { "Sound/button", "Sound/popup", "Sound/cancel" })
+        {
+            var clip = host.Resources.Load<AudioClip>(path)!;
+            Assert.InRange(Played(clip, 1f), music, BattleSounds.SkillLoudness);
+        }
+    }
+
+    [Fact]
     public void Two_shots_of_one_weapon_in_a_row_are_never_the_same_play()
     {
         GameHost? host = null;
