@@ -107,7 +107,7 @@ shot shop-popup 5 200 --scene LobbyScene --popup ShopPopup
 shot settings-popup 5 200 --scene LobbyScene --popup SettingsPopup
 shot controls-popup 5 200 --scene LobbyScene --popup ControlsPopup
 # The keyboard's focus ring: on the roster's button, then on the roster's first upgrade.
-shot lobby-focus 5 200 --scene LobbyScene --script 120:key:Right,130:key:Right,140:key:Right,150:key:Right
+shot lobby-focus 5 200 --scene LobbyScene --script 120:key:Up,130:key:Up,140:key:Left
 shot character-popup-focus 5 260 --scene LobbyScene --popup CharacterPopup --script 220:key:Down,230:key:Down
 shot message-box 5 200 --scene LobbyScene --script 120:key:Back
 shot store-dialog 5 260 --scene LobbyScene --popup ShopPopup --script 200:tap:Pack0
