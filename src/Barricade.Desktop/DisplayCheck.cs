@@ -12,6 +12,7 @@ namespace Barricade.Desktop;
 public static unsafe class DisplayCheck
 {
     // The attributes GLX knows them by.
+    private const int GlxVendor = 1, GlxVersion = 2;
     private const int GlxRgbaBit = 1, GlxWindowBit = 1, GlxDoubleBuffer = 5;
     private const int GlxDrawableType = 0x8010, GlxRenderType = 0x8011, GlxXRenderable = 0x8012;
     private const int GlxContextMajorVersion = 0x2091, GlxContextMinorVersion = 0x2092;
@@ -33,8 +34,11 @@ public static unsafe class DisplayCheck
         return probeX11(display);
     }
 
-    /// <summary>Connects to the X server as the window system would and asks it for the OpenGL the game draws with; null when all is there.</summary>
-    public static string? ProbeX11(string display)
+    /// <summary>
+    /// Connects to the X server as the window system would and asks it for the OpenGL the game
+    /// draws with; null when all is there. The context is made only for a display not in <paramref name="checkedDisplays"/>.
+    /// </summary>
+    public static string? ProbeX11(string display, CheckedDisplays checkedDisplays)
     {
         nint connection;
         try
@@ -48,7 +52,7 @@ public static unsafe class DisplayCheck
         if (connection == 0) return "cannot open the X display " + display + " (is the X server running, and may this user use it?).";
         try
         {
-            return OpenGlProblem(connection, display);
+            return OpenGlProblem(connection, display, checkedDisplays);
         }
         finally
         {
@@ -56,7 +60,7 @@ public static unsafe class DisplayCheck
         }
     }
 
-    private static string? OpenGlProblem(nint connection, string display)
+    private static string? OpenGlProblem(nint connection, string display, CheckedDisplays checkedDisplays)
     {
         if (X11.XQueryExtension(connection, "GLX", out _, out _, out _) == 0)
             return "the X display " + display + " has no GLX, the OpenGL of X11 the game draws with. Use a desktop session with graphics drivers, or a virtual display with GLX (Xvfb without -extension GLX).";
@@ -66,15 +70,31 @@ public static unsafe class DisplayCheck
         if (!NativeLibrary.TryGetExport(gl, "glXQueryVersion", out var queryVersion)
             || !NativeLibrary.TryGetExport(gl, "glXChooseFBConfig", out var chooseConfig)
             || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procAddress)
-            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyContext))
+            || !NativeLibrary.TryGetExport(gl, "glXDestroyContext", out var destroyContext)
+            || !NativeLibrary.TryGetExport(gl, "glXGetClientString", out var clientString))
             return "the OpenGL library (libGL.so.1) lacks the GLX calls the game's window needs.";
         int major = 0, minor = 0;
         if (((delegate* unmanaged<nint, int*, int*, int>)queryVersion)(connection, &major, &minor) == 0 || major < 1 || (major == 1 && minor < 3))
             return "the X display " + display + " offers GLX " + major + "." + minor + "; the game's window needs GLX 1.3 or later.";
-        return CanMakeContext(connection, chooseConfig, procAddress, destroyContext)
-            ? null
-            : "the X display " + display + " gives no OpenGL 3.3, which the game draws with: its graphics driver offers an older OpenGL (update the driver, or use Mesa's software one: apt-get install libgl1-mesa-dri).";
+        string identity = Identity(connection, display, clientString);
+        if (checkedDisplays.Contains(identity)) return null;
+        if (CanMakeContext(connection, chooseConfig, procAddress, destroyContext))
+        {
+            checkedDisplays.Add(identity);
+            return null;
+        }
+        return "the X display " + display + " gives no OpenGL 3.3, which the game draws with: its graphics driver offers an older OpenGL (update the driver, or use Mesa's software one: apt-get install libgl1-mesa-dri).";
     }
+
+    // What tells this display from another without starting its driver.
+    private static string Identity(nint connection, string display, nint clientString)
+    {
+        var client = (delegate* unmanaged<nint, int, byte*>)clientString;
+        return string.Join(" | ", display, Utf8(X11.XServerVendor(connection)), X11.XVendorRelease(connection),
+            Utf8(client(connection, GlxVendor)), Utf8(client(connection, GlxVersion)));
+    }
+
+    private static string Utf8(byte* text) => text == null ? "" : Marshal.PtrToStringUTF8((nint)text) ?? "";
 
     // Makes and drops an OpenGL 3.3 core context, as Raylib asks for one.
     private static bool CanMakeContext(nint connection, nint chooseConfig, nint procAddress, nint destroyContext)

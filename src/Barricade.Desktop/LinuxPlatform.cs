@@ -21,7 +21,7 @@ public sealed class LinuxPlatform : DesktopPlatform
     public override string FontSource => "through fontconfig";
     public override string KoreanFontAdvice => "Install the package fonts-nanum.";
 
-    public override string? DisplayProblem() => DisplayCheck.Problem(env, DisplayCheck.ProbeX11);
+    public override string? DisplayProblem() => DisplayCheck.Problem(env, display => DisplayCheck.ProbeX11(display, CheckedDisplays.InCacheFolder(env)));
     public override bool BringToFront(int pid, string title) => X11Activation.Activate(env("DISPLAY"), pid, title);
     public override void ShowProblem(string problem, bool fixedRun) => X11MessageWindow.Show(env("DISPLAY"), problem, fixedRun);
     public override string? FindKoreanFont() => FontFinder.FindKorean();

@@ -29,16 +29,7 @@ public sealed class WindowSettings
     public bool Fullscreen { get; set; }
 
     /// <summary>$XDG_CONFIG_HOME/barricade, or ~/.config/barricade when that is unset or not absolute.</summary>
-    public static string DefaultFolder(Func<string, string?> env)
-    {
-        string? xdg = env("XDG_CONFIG_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "barricade");
-        string? home = env("HOME");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(home)) home = Path.GetFullPath(".");
-        return Path.Combine(home, ".config", "barricade");
-    }
+    public static string DefaultFolder(Func<string, string?> env) => XdgFolder.Of(env, "XDG_CONFIG_HOME", ".config");
 
     public static bool IsValidSize(int width, int height) =>
         width >= MinWidth && width <= MaxSide && height >= MinHeight && height <= MaxSide;

@@ -58,6 +58,12 @@ public static unsafe partial class X11
     public static partial int XDefaultScreen(nint display);
 
     [LibraryImport(Library)]
+    public static partial byte* XServerVendor(nint display);
+
+    [LibraryImport(Library)]
+    public static partial int XVendorRelease(nint display);
+
+    [LibraryImport(Library)]
     public static partial nuint XRootWindow(nint display, int screen);
 
     [LibraryImport(Library)]

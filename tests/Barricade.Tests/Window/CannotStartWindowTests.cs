@@ -14,20 +14,38 @@ public sealed class CannotStartWindowTests
 {
     private static readonly (byte, byte, byte) Cream = Rgb(X11MessageWindow.Text);
 
+    // An X server without GLX, and one whose OpenGL stops short of 3.3 (Mesa told to offer 2.1 only).
+    private static readonly (string[] server, string? glVersion, string said)[] NoOpenGl =
+    [
+        (["-extension", "GLX"], null, "has no GLX"),
+        ([], "2.1", "gives no OpenGL 3.3"),
+    ];
+
     [WindowFact(needsXdotool: true, needsXwd: true)]
-    public void On_an_X_server_without_glx_it_says_so_and_ends_with_code_2()
+    public void Where_the_display_gives_no_opengl_3_3_it_says_so_and_ends_with_code_2()
     {
-        using var display = new VirtualDisplay("-extension", "GLX");
-        using var data = new TempFolder();
-        var clock = Stopwatch.StartNew();
-        using var game = DesktopProcess.Start(["--frames", "30", "--data-dir", data.Path], display.Use);
-        ShowsTheMessage(display, game);
-        Assert.Equal(2, game.WaitForExit());
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "it took " + clock.Elapsed + " to say it");
-        Assert.Contains("the X display " + display.Name + " has no GLX", game.Stderr);
-        Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        // Nothing of the save was touched: the game stopped before its folder was even made.
-        Assert.False(Directory.Exists(data.Path));
+        foreach (var (server, glVersion, said) in NoOpenGl)
+        {
+            using var display = new VirtualDisplay(server);
+            using var data = new TempFolder();
+            using var cache = new TempFolder();
+            var clock = Stopwatch.StartNew();
+            using var game = DesktopProcess.Start(["--frames", "30", "--data-dir", data.Path], env =>
+            {
+                display.Use(env);
+                env["XDG_CACHE_HOME"] = cache.Path;
+                if (glVersion != null) env["MESA_GL_VERSION_OVERRIDE"] = glVersion;
+            });
+            ShowsTheMessage(display, game);
+            Assert.Equal(2, game.WaitForExit());
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "it took " + clock.Elapsed + " to say it");
+            Assert.Contains("the X display " + display.Name + " " + said, game.Stderr);
+            Assert.Single(game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            // Nothing of the save was touched: the game stopped before its folder was even made;
+            // and the display is not remembered as one that gave its context.
+            Assert.False(Directory.Exists(data.Path));
+            Assert.False(File.Exists(Path.Combine(cache.Path, "barricade", CheckedDisplays.FileName)));
+        }
     }
 
     [ReleaseFact(needsXdotool: true)]
