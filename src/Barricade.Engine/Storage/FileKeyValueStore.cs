@@ -110,7 +110,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Failed(FailureOf(e), e.Message);
+            Failed(SaveFailures.Of(e), e.Message);
         }
     }
 
@@ -146,19 +146,6 @@ public sealed class FileKeyValueStore : IKeyValueStore
         reportedSaves = 0;
         LastSaveFailure = SaveFailure.None;
         LastSaveError = null;
-    }
-
-    private static SaveFailure FailureOf(Exception e)
-    {
-        if (e is BlockedPathException) return SaveFailure.Blocked;
-        if (e is UnauthorizedAccessException) return SaveFailure.ReadOnly;
-        // The error number on Unix (no space, over quota, read-only file system); Windows's own codes.
-        return e.HResult switch
-        {
-            28 or 122 or unchecked((int)0x80070070) or unchecked((int)0x80070027) => SaveFailure.DiskFull,
-            30 or unchecked((int)0x80070013) => SaveFailure.ReadOnly,
-            _ => SaveFailure.Other,
-        };
     }
 
     private void Warn(string text)

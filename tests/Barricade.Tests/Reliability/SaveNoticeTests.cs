@@ -1,6 +1,7 @@
 using Barricade.Engine;
 using Barricade.Game.Frame;
 using Barricade.Game.Rules;
+using Barricade.Game.Services;
 using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Reliability;
@@ -116,5 +117,28 @@ public sealed class SaveNoticeTests
 
         // Nothing is unsaved yet: the folder only matters once something changes.
         Assert.Equal("", Shown(game.Host));
+    }
+
+    [Fact]
+    public void An_account_that_cannot_be_written_is_told_too_and_the_notice_goes_once_it_can()
+    {
+        using var temp = new TempFolder();
+        string account = Path.Combine(temp.Path, LocalGamePlatform.FileName);
+        // The progress can be written; every temporary name of the account is a folder in use.
+        foreach (var name in AtomicFile.TempPaths(account))
+        {
+            Directory.CreateDirectory(name);
+            File.WriteAllText(Path.Combine(name, "note"), "the player's");
+        }
+        var game = new WholeGame(new FileKeyValueStore(temp.Path), seed: 5, dataFolder: temp.Path);
+
+        // The sign-in makes the new player's account, and cannot write it.
+        Assert.True(game.RunUntil(() => Shown(game.Host) != "", 600));
+        Assert.Equal(CaptionData.SaveFailedBlocked.english, Shown(game.Host));
+        Assert.False(File.Exists(account));
+
+        Directory.Delete(AtomicFile.TempPaths(account).First(), true);
+        Assert.True(game.RunUntil(() => Shown(game.Host) == "", (int)(SaveNotice.RetrySeconds * 60) + 2));
+        Assert.True(File.Exists(account));
     }
 }

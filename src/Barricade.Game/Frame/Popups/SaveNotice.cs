@@ -1,5 +1,6 @@
 using Barricade.Engine;
 using Barricade.Game.Rules;
+using Barricade.Game.Services;
 
 namespace Barricade.Game.Frame;
 
@@ -8,7 +9,8 @@ namespace Barricade.Game.Frame;
 /// screen from the first save that fails until one succeeds again. It keeps the word its text
 /// gives: while it shows, the save is tried again every few seconds (real time, so a paused battle
 /// retries too), and it goes by itself once a try gets through. A new player's record is tried at
-/// once, so a folder that refuses it is told at the start rather than at the first purchase.
+/// once, so a folder that refuses it is told at the start rather than at the first purchase; the
+/// account beside it is watched and retried the same way.
 /// </summary>
 public sealed class SaveNotice : Component
 {
@@ -42,15 +44,21 @@ public sealed class SaveNotice : Component
         _ => CaptionData.SaveFailed,
     };
 
+    // The progress's trouble first; the account (beside it in the data folder) is told when it alone fails.
+    private SaveFailure Failure(IGamePlatform platform) =>
+        Host.Store.LastSaveFailure != SaveFailure.None ? Host.Store.LastSaveFailure : platform.WriteFailure;
+
     protected override void OnUpdate()
     {
-        var failure = Host.Store.LastSaveFailure;
+        var platform = GameServices.Of(Host).Platform;
+        var failure = Failure(platform);
         if (failure == SaveFailure.None) untilRetry = RetrySeconds;
         else if ((untilRetry -= Time.UnscaledDeltaTime) <= 0)
         {
             untilRetry = RetrySeconds;
-            Host.Store.Save();
-            failure = Host.Store.LastSaveFailure;
+            if (Host.Store.LastSaveFailure != SaveFailure.None) Host.Store.Save();
+            platform.RetryWrite();
+            failure = Failure(platform);
         }
         // The settings may switch the language while it shows.
         var language = Host.System.Language;

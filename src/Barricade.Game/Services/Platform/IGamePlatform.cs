@@ -1,3 +1,5 @@
+using Barricade.Engine;
+
 namespace Barricade.Game.Services;
 
 /// <summary>
@@ -26,4 +28,12 @@ public interface IGamePlatform
 
     /// <summary>Opens the platform's achievements screen over the game.</summary>
     void ShowAchievementsUI();
+
+    /// <summary>Why the account could not be written the last time it was; None while it can be (and for a platform that keeps it elsewhere).</summary>
+    SaveFailure WriteFailure => SaveFailure.None;
+
+    /// <summary>Writes the account again if the last write of it failed.</summary>
+    void RetryWrite()
+    {
+    }
 }

@@ -23,7 +23,6 @@ public sealed class LocalGamePlatform : IGamePlatform
     private string playerId = "";
     private bool dirty;
     private bool flushing;
-    private bool writeFailing;
 
     /// <param name="screens">Where the achievements screen is drawn; a platform without any shows none.</param>
     public LocalGamePlatform(GameHost host, string? folder = null, IServiceScreens? screens = null)
@@ -52,6 +51,7 @@ public sealed class LocalGamePlatform : IGamePlatform
     }
 
     public IReadOnlyCollection<string> Unlocked => unlocked;
+    public SaveFailure WriteFailure { get; private set; }
     public bool IsUnlocked(string achievementId) => unlocked.Contains(achievementId);
     public long EventCount(string eventId) => events.TryGetValue(eventId, out var n) ? n : 0;
 
@@ -87,6 +87,11 @@ public sealed class LocalGamePlatform : IGamePlatform
     }
 
     public void ShowAchievementsUI() => screens?.ShowAchievements(PlatformRunner.Of(host).GameObject, IsUnlocked);
+
+    public void RetryWrite()
+    {
+        if (WriteFailure != SaveFailure.None) Write();
+    }
 
     /// <summary>Writes pending counter changes now (also done on its own shortly after a change).</summary>
     public void Flush()
@@ -141,12 +146,13 @@ public sealed class LocalGamePlatform : IGamePlatform
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Said once while the trouble lasts: kill counts would repeat it every couple of seconds.
-            if (writeFailing) return;
-            writeFailing = true;
+            bool told = WriteFailure != SaveFailure.None;
+            WriteFailure = SaveFailures.Of(e);
+            if (told) return;
             host.Log.Warning("[GamePlatform] could not write " + path + ", the last good file is kept: " + e.Message);
             return;
         }
-        writeFailing = false;
+        WriteFailure = SaveFailure.None;
     }
 }
 
