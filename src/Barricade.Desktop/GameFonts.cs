@@ -16,10 +16,10 @@ public static class GameFonts
     /// <summary>Where the program looks for them.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, FolderName);
 
-    /// <summary>The face's file in <paramref name="folder"/>, or null when it is not there.</summary>
-    public static string? Find(string face, string? folder = null)
+    /// <summary>The face's file beside the program, or null when it is not there.</summary>
+    public static string? Find(string face)
     {
-        string path = Path.Combine(folder ?? Folder, face);
+        string path = Path.Combine(Folder, face);
         return File.Exists(path) ? path : null;
     }
 
