@@ -72,7 +72,8 @@ public sealed class FontLookupWindowTests : IDisposable
             ? DesktopProcess.Start(args, env => Prepare(env, bin))
             : DesktopProcess.Start(Copied(copy, args, bin));
         int code = game.WaitForExit();
-        return (code, game.Stderr, clock.Elapsed);
+        // The terminal has the warnings, the log in the data folder every line.
+        return (code, game.Stderr + DesktopProcess.LogIn(data), clock.Elapsed);
     }
 
     private void Prepare(IDictionary<string, string?> env, string bin)

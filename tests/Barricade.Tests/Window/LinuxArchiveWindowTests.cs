@@ -134,15 +134,18 @@ public sealed class LinuxArchiveWindowTests
             string home = Path.Combine(folder.Path, "home-" + language);
             Directory.CreateDirectory(home);
             string withFonts = Path.Combine(folder.Path, language + "-with-system-fonts.png");
-            var (code, log) = Bare(home, home, program, TitleShot(language, withFonts, home));
+            var (code, terminal) = Bare(home, home, program, TitleShot(language, withFonts, home));
+            // The terminal has the warnings, the log in the data folder every line.
+            string log = terminal + DesktopProcess.LogIn(home);
             Assert.True(code == 0, log);
 
             // The fonts folders emptied for this one process alone, and nothing of the environment left.
             string hidden = Path.Combine(folder.Path, language + "-hidden.png");
             string hide = "for f in " + string.Join(' ', SystemFontFolders) + "; do [ -d $f ] || continue; mount -t tmpfs none $f || exit 90; done; " +
                 "[ -z \"$(ls -A /usr/share/fonts)\" ] || exit 91; d=$1; h=$2; shift 2; exec /usr/bin/env -i DISPLAY=\"$d\" HOME=\"$h\" \"$@\"";
-            var (hiddenCode, hiddenLog) = Bare(home, home, Unshare,
+            var (hiddenCode, hiddenTerminal) = Bare(home, home, Unshare,
                 ["-m", "--", "/bin/sh", "-c", hide, "sh", Environment.GetEnvironmentVariable("DISPLAY")!, home, program, .. TitleShot(language, hidden, home)]);
+            string hiddenLog = hiddenTerminal + DesktopProcess.LogIn(home);
             Assert.True(hiddenCode == 0, "the game ended with code " + hiddenCode + "\n" + hiddenLog);
             foreach (var run in new[] { log, hiddenLog }) Assert.DoesNotContain("warning: The game's own font", run);
             Assert.Equal(PngImage.Load(withFonts).Rgba, PngImage.Load(hidden).Rgba);
