@@ -107,9 +107,9 @@ public sealed class FolderLockTests : IDisposable
     [Fact]
     public async Task A_lock_file_nobody_may_open_turns_the_second_copy_away_for_a_player_who_is_not_root()
     {
-        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root" || !StoreChildProcess.CanRunAs(Player))
         {
-            output.WriteLine("needs root to run the copies as another player; nothing to test");
+            output.WriteLine("needs root, and the tests where another player may read them, to run the copies as that player; nothing to test");
             return;
         }
         // The player's own folder, somewhere the player may reach.

@@ -14,7 +14,17 @@ public sealed class StoreChildProcess : IDisposable
 
     /// <summary>The child taking the folder's lock as the game does; <paramref name="asUser"/> runs it as that user instead of this one.</summary>
     public static StoreChildProcess TakeLock(string folder, string? asUser = null) =>
-        Run(asUser == null ? [] : ["setpriv", "--reuid=" + asUser, "--regid=" + asUser, "--clear-groups", "--"], ["--lock", folder]);
+        Run(asUser == null ? [] : AsUser(asUser), ["--lock", folder]);
+
+    /// <summary>True when the child can be run as that user here: a checkout in a folder only its owner may enter cannot.</summary>
+    public static bool CanRunAs(string user)
+    {
+        using var child = Run(AsUser(user), []);
+        // With nothing to do, the child says how it is used and ends with 2.
+        return child.WaitForExit() == 2;
+    }
+
+    private static string[] AsUser(string user) => ["setpriv", "--reuid=" + user, "--regid=" + user, "--clear-groups", "--"];
 
     private static StoreChildProcess Run(string[] prefix, string[] args)
     {
