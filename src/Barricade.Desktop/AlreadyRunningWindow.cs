@@ -54,11 +54,13 @@ public static class AlreadyRunningWindow
         return ExitCode;
     }
 
-    // The font at the size it is drawn, with the glyphs of its one text: Raylib loads only ASCII unless told.
+    // The font at the size it is drawn, with the glyphs of its one text and all of printable ASCII:
+    // Raylib sizes the atlas from the glyphs' total area, and for a handful of glyphs that guess
+    // is too small, so the last ones were packed past its edge and drawn as scraps of others.
     private static Font Load(string? path, string text, int size)
     {
         if (path == null) return Raylib.GetFontDefault();
-        var codepoints = new HashSet<int>();
+        var codepoints = new HashSet<int>(Enumerable.Range(' ', '~' - ' ' + 1));
         int i = 0;
         while (i < text.Length) codepoints.Add(FontAtlas.NextCodepoint(text, ref i));
         var list = codepoints.ToArray();
