@@ -138,7 +138,7 @@ public class MessageData
         new("Attack Speed", "공격속도"),
         new("Weapon Damage", "무기강화"),
         new("Attack Power", "공격력"),
-        new("ATTACK POWER: Increase minimum damage\nWEAPON MASTER: Increase maximum damage, also skill damage\nATTACK SPEED: Increase attack rate",
+        new("ATTACK POWER: Increase minimum damage\nWEAPON DAMAGE: Increase maximum damage, also skill damage\nATTACK SPEED: Increase attack rate",
             "공격력: 최소 데미지 증가\n무기강화: 최대 데미지 증가 및 스킬 데미지 증가\n공격속도: 공격 속도 증가"),
         new("You can get this character after [00FF00]stage {0}[-]",
             "[00FF00]스테이지 {0}[-] 클리어시 획득 할 수 있습니다"),

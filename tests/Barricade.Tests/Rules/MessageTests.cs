@@ -45,7 +45,7 @@ public class MessageTests
         { MessageData.ID.CHARACTER_MAX_DAMAGE, "Weapon Damage", "무기강화" },
         { MessageData.ID.CHARACTER_MIN_DAMAGE, "Attack Power", "공격력" },
         { MessageData.ID.CHARACTER_UPGRADE_DESCRIPTION,
-            "ATTACK POWER: Increase minimum damage\nWEAPON MASTER: Increase maximum damage, also skill damage\nATTACK SPEED: Increase attack rate",
+            "ATTACK POWER: Increase minimum damage\nWEAPON DAMAGE: Increase maximum damage, also skill damage\nATTACK SPEED: Increase attack rate",
             "공격력: 최소 데미지 증가\n무기강화: 최대 데미지 증가 및 스킬 데미지 증가\n공격속도: 공격 속도 증가" },
         { MessageData.ID.CHARACTER_UPGRADE_EARLY_ACCESS_FORMATED, "You can get this character after [00FF00]stage {0}[-]", "[00FF00]스테이지 {0}[-] 클리어시 획득 할 수 있습니다" },
         { MessageData.ID.ERROR_UNKNOWN, "Sorry.\nSomething's wrong.", "알 수 없는 오류가 발생 했습니다" },
@@ -67,6 +67,20 @@ public class MessageTests
     {
         var row = MessageData.data[(int)id];
         Assert.Equal((english, korean), (row.english, row.korean));
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Korean)]
+    public void The_upgrade_description_names_each_upgrade_as_its_row_does(SystemLanguage language)
+    {
+        var host = new HeadlessHost();
+        host.System.Language = language;
+        var lines = Locale.GetMessage(MessageData.ID.CHARACTER_UPGRADE_DESCRIPTION).Split('\n');
+        MessageData.ID[] rows = [MessageData.ID.CHARACTER_MIN_DAMAGE, MessageData.ID.CHARACTER_MAX_DAMAGE, MessageData.ID.CHARACTER_ATTACK_SPEED];
+        Assert.Equal(rows.Length, lines.Length);
+        for (int i = 0; i < rows.Length; i++)
+            Assert.StartsWith(Locale.GetMessage(rows[i]).ToUpperInvariant() + ":", lines[i], StringComparison.Ordinal);
     }
 
     [Fact]
