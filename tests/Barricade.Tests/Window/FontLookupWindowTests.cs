@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Barricade.Desktop;
+using Barricade.Engine;
+using Barricade.Game.Rules;
 using Barricade.Tests.Rules;
 
 namespace Barricade.Tests.Window;
@@ -25,6 +27,8 @@ public sealed class FontLookupWindowTests : IDisposable
 
     private string Alsa => Path.Combine(temp.Path, "asound.conf");
     private string Asked => Path.Combine(temp.Path, "fc-list-was-asked");
+    private string Layout => Path.Combine(temp.Path, "title.txt");
+    private const string StandInNotice = "UI Root/StandInFont";
 
     [WindowFact]
     public void A_stand_in_fc_list_that_floods_or_hangs_delays_the_start_of_a_game_without_its_fonts_by_seconds()
@@ -43,6 +47,9 @@ public sealed class FontLookupWindowTests : IDisposable
             Assert.True(code == 0, kind + ": the game ended with code " + code + "\n" + log);
             Assert.True(took < Start, kind + ": the game took " + took.TotalSeconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s\n" + log);
             Assert.Contains("warning: The game's own font", log);
+            var notice = LayoutFile.Read(Layout)!.FindText(StandInNotice);
+            Assert.True(notice != null, kind + ": the title does not say the game's fonts are missing");
+            Assert.Equal(CaptionData.StandInFont.In(SystemLanguage.English), notice.Value.Value);
         }
     }
 
@@ -53,6 +60,7 @@ public sealed class FontLookupWindowTests : IDisposable
         Assert.True(code == 0, log);
         Assert.False(File.Exists(Asked), "the game asked fc-list though its own fonts were there\n" + log);
         Assert.DoesNotContain("warning: The game's own font", log);
+        Assert.Null(LayoutFile.Read(Layout)!.FindText(StandInNotice));
     }
 
     // The game as the tests play it, or a copy of it with everything but its fonts; runs 30 frames
@@ -65,8 +73,9 @@ public sealed class FontLookupWindowTests : IDisposable
         File.WriteAllText(fcList, "#!/bin/sh\ntouch '" + Asked + "'\n" + behaviour + "\nprintf '/nowhere/a.ttf\\tA\\tBold\\tko|en\\n'\n");
         if (OperatingSystem.IsLinux()) File.SetUnixFileMode(fcList, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
+        File.Delete(Layout);
         string data = Path.Combine(temp.Path, "data");
-        string[] args = ["--data-dir", data, "--config-dir", data, "--frames", "30"];
+        string[] args = ["--dev", "--lang", "en", "--data-dir", data, "--config-dir", data, "--frames", "30", "--dump-layout", Layout];
         var clock = Stopwatch.StartNew();
         using var game = copy == null
             ? DesktopProcess.Start(args, env => Prepare(env, bin))
