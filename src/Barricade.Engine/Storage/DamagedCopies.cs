@@ -14,7 +14,14 @@ public static class DamagedCopies
 
     /// <summary>Moves the file aside; says where it went, or why it could not, for the warning.</summary>
     public static string MoveAside(string path) =>
-        Keep(path, aside => File.Move(path, aside, false), "kept it as ", "could not move it aside");
+        Keep(path, aside => Move(path, aside), "kept it as ", "could not move it aside");
+
+    // A folder at the file's name moves whole: left there, it would stand in the way of every save.
+    private static void Move(string path, string aside)
+    {
+        if (IsFolder(path)) Directory.Move(path, aside);
+        else File.Move(path, aside, false);
+    }
 
     /// <summary>Copies the file aside and leaves it in place; says where the copy went, for the warning.</summary>
     public static string CopyAside(string path) =>

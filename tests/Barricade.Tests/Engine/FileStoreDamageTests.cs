@@ -67,6 +67,24 @@ public class FileStoreDamageTests : StoreFolderTest
         Assert.Empty(reopened.Warnings);
     }
 
+    [Fact]
+    public void A_folder_at_the_files_name_is_moved_aside_whole_and_saving_goes_on()
+    {
+        RealSave();
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        File.WriteAllText(Path.Combine(FilePath, "inside.txt"), "kept");
+
+        var store = new FileKeyValueStore(Folder);
+
+        Assert.True(StoreChild.IsWhole(store, 6));
+        Assert.Contains("kept it as " + FilePath + ".corrupt", Assert.Single(store.Warnings));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(FilePath + ".corrupt", "inside.txt")));
+        StoreChild.Write(store, 8);
+        store.Save();
+        Assert.True(StoreChild.IsWhole(new FileKeyValueStore(Folder), 8));
+    }
+
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_damaged_file_with_a_damaged_backup_starts_from_the_defaults(string kind)

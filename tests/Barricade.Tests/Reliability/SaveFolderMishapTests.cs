@@ -119,8 +119,8 @@ public sealed class SaveFolderMishapTests : IDisposable
 
         Assert.True(await Finishes(reading), "still reading " + thing + " after " + Patience.TotalSeconds + " s");
         Assert.False(await reading);
-        // A folder cannot be moved aside, so the account made afresh cannot be written either.
-        Assert.Equal(thing == "a folder" && file == LocalGamePlatform.FileName ? 2 : 1, warnings.Count);
+        // One warning: a folder moves aside whole, so the account made afresh is written in its place.
+        Assert.Single(warnings);
         Assert.Contains(path, warnings[0]);
     }
 
