@@ -34,14 +34,15 @@ public static class StartUp
                 bareFirst.Add(Launch(bench, "startup-bare", FirstFrame, null).first);
                 // A fresh data folder each time, so every run is a first start with nothing cached.
                 string folder = Path.Combine(data, i.ToString());
-                var (first, title, seen) = Launch(game, $"--data-dir {folder} --config-dir {folder} --frames 150", FirstFrame, "OnAuthenticate");
+                // --dev: the game tells its information lines (the first frame, the sign-in) only in a development build.
+                var (first, title, seen) = Launch(game, $"--dev --data-dir {folder} --config-dir {folder} --frames 150", FirstFrame, "OnAuthenticate");
                 gameFirst.Add(first);
                 gameTitle.Add(title);
                 gameLaunchFirst.Add(seen);
                 for (int w = 0; w < wine.Count; w++)
                 {
                     string windows = "Z:" + Path.Combine(data, "wine" + w + "-" + i).Replace('/', '\\');
-                    var (_, wineTitleMs, wineFirstMs) = Launch([WineLoader(), wine[w]], $"--data-dir {windows} --config-dir {windows} --frames 150", FirstFrame, "OnAuthenticate", UnderWine);
+                    var (_, wineTitleMs, wineFirstMs) = Launch([WineLoader(), wine[w]], $"--dev --data-dir {windows} --config-dir {windows} --frames 150", FirstFrame, "OnAuthenticate", UnderWine);
                     wineFirst[w].Add(wineFirstMs);
                     wineTitle[w].Add(wineTitleMs);
                 }
