@@ -54,6 +54,12 @@ public abstract class DesktopPlatform
     /// </summary>
     public abstract bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn);
 
+    /// <summary>
+    /// The size the open window's drawing area really has, where the system may have made it
+    /// smaller than asked before Raylib listened for sizes; null where Raylib's own is right.
+    /// </summary>
+    public virtual (int width, int height)? WindowClientSize() => null;
+
     /// <summary>The system's OpenGL library, which Raylib draws through: the font texture asks it for a swizzle.</summary>
     public abstract string OpenGlLibrary { get; }
 

@@ -46,6 +46,15 @@ public sealed class GameWindow
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, title);
         if (!Raylib.IsWindowReady()) return false;
+        // A window asked for larger than the screen's free area is made smaller by the system while
+        // it is made, before Raylib listens for sizes, and Raylib would go on drawing for the size
+        // it asked: the canvas would lose its top rows. A row less and back again are two real
+        // changes of size, which Raylib hears and sets its drawing up for.
+        if (DesktopPlatform.Current.WindowClientSize() is (> 1, > 1) client && client != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+        {
+            Raylib.SetWindowSize(client.width, client.height - 1);
+            Raylib.SetWindowSize(client.width, client.height);
+        }
         SetIcon();
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);

@@ -32,6 +32,14 @@ public sealed class WindowsPlatform : DesktopPlatform
     public override string? FindKoreanFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Korean);
     public override string? FindLatinFont() => WindowsFonts.Find(FontFolders(), WindowsFonts.Latin);
     public override string OpenGlLibrary => "opengl32.dll";
+
+    public override unsafe (int width, int height)? WindowClientSize()
+    {
+        if (!OperatingSystem.IsWindows()) return null;
+        var rect = stackalloc int[4];
+        if (GetClientRect((nint)Raylib_cs.Raylib.GetWindowHandle(), rect) == 0) return null;
+        return (rect[2] - rect[0], rect[3] - rect[1]);
+    }
     public override void TrimNativeHeap() { }
 
     public override bool QueueMouseButtons(MouseButtonQueue queue, Action<string> warn) =>
@@ -47,6 +55,9 @@ public sealed class WindowsPlatform : DesktopPlatform
     }
 
     private const uint MessageBoxIconError = 0x10;
+
+    [DllImport("user32.dll")]
+    private static extern unsafe int GetClientRect(nint window, int* rect);
 
     [DllImport("user32.dll", CharSet = CharSet.Unicode)]
     private static extern int MessageBoxW(nint owner, string text, string caption, uint type);

@@ -179,6 +179,7 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
             QuickClickWindowTests.SaveForRoster(folder);
             using var game = wine.Play(folder.Path, QuickClickWindowTests.LobbyRun, "en_US.UTF-8");
             QuickClickWindowTests.OpenAndCloseTheRosterByZeroLengthClicks(game);
+            TheCanvasFitsTheWindow(game);
         }
         using (var folder = new TempFolder())
         {
@@ -186,6 +187,22 @@ public sealed class WineWindowTests : IClassFixture<WinePrefix>
             using var game = wine.Play(folder.Path, QuickClickWindowTests.BattleRun, "en_US.UTF-8");
             QuickClickWindowTests.TapTheBattleFieldByZeroLengthClicks(game);
         }
+    }
+
+    // A window as tall as the screen is made shorter by Windows to leave room for its frame; the
+    // canvas then fits what the window has, with dark bands at its sides, instead of being drawn for
+    // the height asked and losing its top rows.
+    private static void TheCanvasFitsTheWindow(WindowPlayer game)
+    {
+        var image = game.Look("the lobby");
+        if (image.Width * 9 <= image.Height * 16 + 16) return;
+        int band = (image.Width - image.Height * 16 / 9) / 2;
+        for (int y = 0; y < image.Height; y += 8)
+            foreach (int x in new[] { 0, band - 2, image.Width - 1 })
+            {
+                var (r, g, b) = image[x, y];
+                Assert.True(r < 16 && g < 16 && b < 16, $"the canvas reaches ({x}, {y}) of a {image.Width}x{image.Height} window: not fitted to it");
+            }
     }
 
     // Cream or white pixels in the text's box, in a picture the size of the window the layout measured.
