@@ -17,6 +17,7 @@ public static unsafe class X11MessageWindow
     public const uint Background = 0x1c1816, Text = 0xf0e4c8, Faint = 0xa09687;
     private const int Width = 640, Margin = 24;
     private const double FixedRunSeconds = 3;
+    private const int ConnectAttempts = 5;
     // The server's scalable or bitmap fonts, the first it has; every server has "fixed".
     private static readonly string[] Fonts = ["-*-dejavu sans-medium-r-normal--15-*-*-*-*-*-iso8859-1", "-*-helvetica-medium-r-normal--14-*-*-*-*-*-iso8859-1", "9x15", "fixed"];
 
@@ -26,7 +27,7 @@ public static unsafe class X11MessageWindow
         nint connection;
         try
         {
-            connection = X11.XOpenDisplay(display);
+            connection = Connect(display);
         }
         catch (DllNotFoundException)
         {
@@ -84,6 +85,18 @@ public static unsafe class X11MessageWindow
         X11.XFreeFont(connection, font);
         X11.XDestroyWindow(connection, window);
         X11.XSync(connection, 0);
+    }
+
+    // The display answered the probe a moment ago, but a busy server may turn one connection away
+    // (Xvfb does, now and then, in bursts): the message is worth a few tries.
+    private static nint Connect(string display)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            nint connection = X11.XOpenDisplay(display);
+            if (connection != 0 || attempt == ConnectAttempts) return connection;
+            Thread.Sleep(100);
+        }
     }
 
     private static nint LoadFont(nint connection)
