@@ -33,8 +33,10 @@ public enum InputDevice { Pointer, Keyboard, Pad }
 /// No press crosses into a screen that has just appeared (<see cref="Guard"/>): a key or button
 /// held as it appears, or gone down within <see cref="GuardSeconds"/> of real time after it was
 /// first drawn, is not heard down there nor up when it is let go; it counts again once pressed
-/// anew. Taps fell into the next screen otherwise: a player tapping zombies through a stage's end
-/// bought upgrades in the lobby. Moving the focus is no press, so the arrows and Tab pass.
+/// anew. A press the guard swallows holds it for another <see cref="GuardSeconds"/>, so a stream of
+/// taps begun on the screen before presses nothing until the player pauses. Taps fell into the
+/// next screen otherwise: a player tapping zombies through a stage's end bought upgrades in the
+/// lobby. Moving the focus is no press, so the arrows and Tab pass.
 /// </remarks>
 public sealed class Input
 {
@@ -101,6 +103,18 @@ public sealed class Input
             if (!IsNavigation(keys[i])) keys.RemoveAt(i);
     }
 
+    // A key, pad button or pointer going down that would press something.
+    private bool AnyPressQueued()
+    {
+        foreach (var (key, isDown) in queuedKeys)
+            if (isDown && !IsNavigation(key)) return true;
+        foreach (var (button, isDown) in queuedButtons)
+            if (isDown && !IsNavigation(button)) return true;
+        foreach (var (_, isDown) in queuedPointer)
+            if (isDown) return true;
+        return false;
+    }
+
     private static bool IsNavigation(Key key) => key is Key.Up or Key.Down or Key.Left or Key.Right or Key.Tab;
 
     private static bool IsNavigation(PadButton button) => button is PadButton.Up or PadButton.Down or PadButton.Left or PadButton.Right;
@@ -163,6 +177,7 @@ public sealed class Input
             guardUntil = now + GuardSeconds;
         }
         bool guarded = Guarded;
+        if (guarded && AnyPressQueued()) guardUntil = now + GuardSeconds;
         down.Clear();
         released.Clear();
         foreach (var (key, isDown) in queuedKeys)

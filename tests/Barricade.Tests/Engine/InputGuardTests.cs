@@ -68,6 +68,22 @@ public class InputGuardTests
         Assert.Equal(rosterClicks, clicks.Count(c => c == "Roster"));
     }
 
+    [Fact]
+    public void A_stream_of_taps_through_a_change_of_scene_presses_nothing_until_the_player_pauses()
+    {
+        host.Scenes.LoadScene("Lobby");
+        for (int tap = 0; tap < 30; tap++)
+        {
+            QuickTap();
+            host.RunSeconds(0.1f);
+        }
+        Assert.DoesNotContain("Roster", clicks);
+        // A pause longer than the guard, and the next tap is the player's own.
+        host.RunSeconds(0.4f);
+        QuickTap();
+        Assert.Equal(new[] { "Roster" }, clicks);
+    }
+
     /// <summary>Pressed in the battle, held as the lobby comes, let go long after it is up.</summary>
     private void HeldIntoTheLobby(Action press, Action release)
     {
@@ -140,7 +156,11 @@ public class InputGuardTests
         host.RunSeconds(0.2f);
         QuickTap();
         Assert.Equal(new[] { "Field" }, clicks);
+        // That swallowed tap held the guard a moment longer; once the player pauses, the card takes the next.
         host.RunSeconds(0.2f);
+        QuickTap();
+        Assert.Equal(new[] { "Field" }, clicks);
+        host.RunSeconds(0.4f);
         QuickTap();
         Assert.Equal(new[] { "Field", "CardButton" }, clicks);
     }

@@ -22,15 +22,15 @@ public sealed class ScreenChangeWindowTests
         game.Tap("LobbyUI/StartGame");
         FinishTheStage(game);
 
-        // The clear panel, then the lobby; the taps go on until the lobby shows, and one more, as a player's do.
+        // The clear panel, then the lobby; the taps go on for three seconds more, as an eager player's do.
         int tapsInLobby = 0;
-        for (int i = 0; i < 200 && tapsInLobby < 2; i++)
+        for (int i = 0; i < 300 && tapsInLobby < 30; i++)
         {
             game.TapAt(roster.X, roster.Y);
             Thread.Sleep(100);
             if (game.Layout()?.Scene == "LobbyScene") tapsInLobby++;
         }
-        Assert.Equal(2, tapsInLobby);
+        Assert.Equal(30, tapsInLobby);
 
         // The stage's outcome was saved as it cleared; nothing since may have spent or bought.
         var cleared = Saved(game);
