@@ -27,7 +27,8 @@ for n in 89 88 87 86 85 84 83 82; do
 done
 [ -n "$xvfb" ] || { echo "could not start Xvfb" >&2; exit 1; }
 command -v xdotool >/dev/null 2>&1 && xdotool mousemove 1599 899
-printf 'pcm.!default { type null }\n' >"$work/asound.conf"
+# No sound card: ALSA's null device, unpaced, would stall the frames (see tests' SoundCard.cs).
+printf 'pcm.!default { type hw card 99 }\n' >"$work/asound.conf"
 export ALSA_CONFIG_PATH="$work/asound.conf"
 
 wanted=("$@")

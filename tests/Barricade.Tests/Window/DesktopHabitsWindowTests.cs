@@ -112,9 +112,7 @@ public sealed class DesktopHabitsWindowTests
 
         public static Game Start(string folder, string config)
         {
-            string alsa = Path.Combine(folder, "asound.conf");
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(alsa, "pcm.!default { type null }\n");
+            string alsa = SoundCard.None(folder);
             string data = Path.Combine(folder, "data");
             var process = DesktopProcess.Start(["--data-dir", data, "--config-dir", config, "--frames", "3600"],
                 env => env["ALSA_CONFIG_PATH"] = alsa);

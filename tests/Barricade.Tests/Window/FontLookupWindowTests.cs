@@ -20,7 +20,7 @@ public sealed class FontLookupWindowTests : IDisposable
     public FontLookupWindowTests()
     {
         Directory.CreateDirectory(temp.Path);
-        File.WriteAllText(Alsa, "pcm.!default { type null }\n");
+        SoundCard.None(temp.Path);
     }
 
     public void Dispose() => temp.Dispose();

@@ -18,7 +18,7 @@ public sealed class SaveFolderWindowTests : IDisposable
     public SaveFolderWindowTests()
     {
         Directory.CreateDirectory(Data);
-        File.WriteAllText(Alsa, "pcm.!default { type null }\n");
+        SoundCard.None(temp.Path);
     }
 
     public void Dispose() => temp.Dispose();

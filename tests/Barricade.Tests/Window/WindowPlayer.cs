@@ -35,9 +35,8 @@ public sealed class WindowPlayer : IDisposable
     /// </summary>
     public static WindowPlayer Start(string folder, string[]? extraArgs = null, Action<IDictionary<string, string?>>? environment = null)
     {
-        string alsa = Path.Combine(folder, "asound.conf");
         var args = Arguments(folder, path => path, extraArgs);
-        File.WriteAllText(alsa, "pcm.!default { type null }\n");
+        string alsa = SoundCard.None(folder);
         return Attach(DesktopProcess.Start(args, env =>
         {
             env["ALSA_CONFIG_PATH"] = alsa;
