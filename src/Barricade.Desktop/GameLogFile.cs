@@ -41,9 +41,7 @@ public sealed class GameLogFile : IDisposable
         string path = System.IO.Path.Combine(folder, FileName);
         try
         {
-            // Renamed, never opened as found: whatever sits at the name (a link, a pipe) is left
-            // untouched under the other name, and the new file is made afresh.
-            if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Move(path, System.IO.Path.Combine(folder, PreviousFileName), true);
+            TurnOver(path, System.IO.Path.Combine(folder, PreviousFileName));
             var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, 1);
             return new GameLogFile(path, stream, maxBytes);
         }
@@ -53,6 +51,36 @@ public sealed class GameLogFile : IDisposable
             return null;
         }
     }
+
+    // Renamed, never opened as found: whatever sits at the name (a link, a pipe, a folder) is left
+    // untouched under the other name, and the new file is made afresh. A folder at the other name
+    // is taken away when empty; one with something in it stays, and the last run's log gives way
+    // to this run's, which matters more.
+    private static void TurnOver(string path, string previous)
+    {
+        if (!IsThere(path)) return;
+        if (IsFolder(previous))
+        {
+            if (Directory.EnumerateFileSystemEntries(previous).Any())
+            {
+                if (IsFolder(path)) throw new IOException("folders stand at both " + path + " and " + previous);
+                File.Delete(path);
+                return;
+            }
+            Directory.Delete(previous);
+        }
+        if (!IsFolder(path))
+        {
+            File.Move(path, previous, true);
+            return;
+        }
+        if (IsThere(previous)) File.Delete(previous);
+        Directory.Move(path, previous);
+    }
+
+    private static bool IsThere(string path) => new FileInfo(path).LinkTarget != null || File.Exists(path) || Directory.Exists(path);
+
+    private static bool IsFolder(string path) => new FileInfo(path).LinkTarget == null && Directory.Exists(path);
 
     public void Write(LogLevel level, string text)
     {

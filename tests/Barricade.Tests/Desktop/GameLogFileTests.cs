@@ -92,14 +92,49 @@ public sealed class GameLogFileTests : IDisposable
         Assert.Contains("this run", File.ReadAllText(Current));
     }
 
+    // What stands at the two names, and what this run finds then: a folder never costs the
+    // player this run's log, and an old one gives way to it.
+    [Theory]
+    // Each case: what is found at the previous name afterwards (the name itself, or a file in the folder there) and what it holds.
+    [InlineData("an empty folder at the previous name", "", "last run")]
+    [InlineData("a folder with a file at the previous name", "inside", "kept")]
+    [InlineData("a folder at the log's name", "inside", "kept")]
+    public void A_folder_at_either_name_is_stepped_around_and_this_run_keeps_its_log(string obstacle, string keptAt, string keptText)
+    {
+        switch (obstacle)
+        {
+            case "an empty folder at the previous name":
+                File.WriteAllText(Current, "last run");
+                Directory.CreateDirectory(Previous);
+                break;
+            case "a folder with a file at the previous name":
+                File.WriteAllText(Current, "last run");
+                Directory.CreateDirectory(Previous);
+                File.WriteAllText(Path.Combine(Previous, "inside"), "kept");
+                break;
+            default:
+                Directory.CreateDirectory(Current);
+                File.WriteAllText(Path.Combine(Current, "inside"), "kept");
+                break;
+        }
+
+        Run("this run");
+
+        Assert.Contains("this run", File.ReadAllText(Current));
+        Assert.Empty(warnings);
+        Assert.Equal(keptText, File.ReadAllText(Path.Combine(Previous, keptAt)));
+    }
+
     [Fact]
-    public void A_folder_that_takes_no_file_means_no_log_and_a_warning_not_a_failure()
+    public void Folders_at_both_names_mean_no_log_and_a_warning_that_says_so_not_a_failure()
     {
         Directory.CreateDirectory(Current);
+        Directory.CreateDirectory(Previous);
+        File.WriteAllText(Path.Combine(Previous, "inside"), "kept");
 
         using var log = GameLogFile.Open(folder.Path, warnings.Add);
 
         Assert.Null(log);
-        Assert.Contains(Current, Assert.Single(warnings));
+        Assert.Contains("folders stand at both " + Current, Assert.Single(warnings));
     }
 }
