@@ -17,15 +17,12 @@ public sealed class FontLookupWindowTests : IDisposable
     private static readonly TimeSpan Start = TimeSpan.FromSeconds(30);
     private readonly TempFolder temp = new();
 
-    public FontLookupWindowTests()
-    {
-        Directory.CreateDirectory(temp.Path);
-        SoundCard.None(temp.Path);
-    }
+    private readonly string alsa;
+
+    public FontLookupWindowTests() => alsa = SoundCard.None(temp.Path);
 
     public void Dispose() => temp.Dispose();
 
-    private string Alsa => Path.Combine(temp.Path, "asound.conf");
     private string Asked => Path.Combine(temp.Path, "fc-list-was-asked");
     private string Layout => Path.Combine(temp.Path, "title.txt");
     private const string StandInNotice = "UI Root/StandInFont";
@@ -88,7 +85,7 @@ public sealed class FontLookupWindowTests : IDisposable
     private void Prepare(IDictionary<string, string?> env, string bin)
     {
         env["PATH"] = bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH");
-        env["ALSA_CONFIG_PATH"] = Alsa;
+        env["ALSA_CONFIG_PATH"] = alsa;
     }
 
     private ProcessStartInfo Copied(string program, string[] args, string bin)

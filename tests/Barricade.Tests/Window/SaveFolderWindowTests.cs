@@ -15,21 +15,22 @@ public sealed class SaveFolderWindowTests : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     private readonly TempFolder temp = new();
 
+    private readonly string alsa;
+
     public SaveFolderWindowTests()
     {
         Directory.CreateDirectory(Data);
-        SoundCard.None(temp.Path);
+        alsa = SoundCard.None(temp.Path);
     }
 
     public void Dispose() => temp.Dispose();
 
     private string Data => Path.Combine(temp.Path, "data");
-    private string Alsa => Path.Combine(temp.Path, "asound.conf");
     private string Progress => Path.Combine(Data, FileKeyValueStore.DefaultFileName);
 
     private DesktopProcess Start(string config, params string[] args) =>
         DesktopProcess.Start(["--data-dir", Data, "--config-dir", Path.Combine(temp.Path, config), .. args],
-            env => env["ALSA_CONFIG_PATH"] = Alsa);
+            env => env["ALSA_CONFIG_PATH"] = alsa);
 
     /// <summary>Waits for the game to end by itself; its exit code, or null if it was still running.</summary>
     private static int? Ended(DesktopProcess run, TimeSpan within)
